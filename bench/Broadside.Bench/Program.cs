@@ -1,0 +1,3 @@
+using Broadside.Bench;
+
+return BenchmarkRunner.Run(args);

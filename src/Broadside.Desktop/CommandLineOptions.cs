@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Broadside.Desktop;
+
+/// <summary>The executable's flags. See the README for what each does.</summary>
+public sealed record CommandLineOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DataDirectory { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: Broadside [options]
+          --headless           run without a window (fixed 1/60 s frames)
+          --frames N           stop after N frames (headless default: 600)
+          --screenshot PATH    with --frames: save frame N as a PNG at PATH (window only)
+          --data-dir DIR       keep saves and preferences in DIR instead of the per-user data folder
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLineOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{arg} needs a value.");
+                return args[++i];
+            }
+            options = arg switch
+            {
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = ParseFrames(Value()) },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--data-dir" => options with { DataDirectory = Value() },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new ArgumentException($"Unknown option '{arg}'."),
+            };
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new ArgumentException("--screenshot needs --frames N to say which frame to save.");
+        return options;
+    }
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new ArgumentException($"--frames needs a positive whole number, not '{text}'.");
+}

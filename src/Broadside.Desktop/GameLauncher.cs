@@ -1,0 +1,67 @@
+using Broadside.Engine.Core;
+using Broadside.Engine.Hosting;
+using Broadside.Engine.Platform;
+using Broadside.Game.Content;
+
+namespace Broadside.Desktop;
+
+/// <summary>Reads the flags and runs the game in a window or headless.</summary>
+public static class GameLauncher
+{
+    public const int ExitOk = 0;
+    public const int ExitBadArguments = 64;
+    public const int ExitNoDisplay = 69;
+    public const int ExitFailure = 70;
+
+    public static int Run(string[] args)
+    {
+        CommandLineOptions options;
+        try
+        {
+            options = CommandLineOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine(CommandLineOptions.Usage);
+            return ExitBadArguments;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineOptions.Usage);
+            return ExitOk;
+        }
+
+        var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
+        Log.AddListener(ConsoleLog.Write);
+        try
+        {
+            return options.Headless ? RunHeadless(options, dataDirectory) : WindowHost.Run(options, dataDirectory);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"Broadside stopped because of an unexpected error: {ex}");
+            return ExitFailure;
+        }
+        finally
+        {
+            Log.RemoveListener(ConsoleLog.Write);
+        }
+    }
+
+    private static int RunHeadless(CommandLineOptions options, string dataDirectory)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
+            return ExitBadArguments;
+        }
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null });
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
+        int frames = options.Frames ?? 600;
+        for (int i = 0; i < frames && !host.Platform.QuitRequested; i++) host.Step();
+        Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} headless frames.");
+        return ExitOk;
+    }
+}

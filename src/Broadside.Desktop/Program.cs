@@ -1,0 +1,3 @@
+using Broadside.Desktop;
+
+return GameLauncher.Run(args);

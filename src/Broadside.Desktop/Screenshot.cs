@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace Broadside.Desktop;
+
+/// <summary>Saves the last drawn frame as a PNG at a full path.</summary>
+internal static class Screenshot
+{
+    public static void Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"The screenshot could not be written to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Console.WriteLine($"Screenshot saved to {full}");
+    }
+}

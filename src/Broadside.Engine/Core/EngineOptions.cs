@@ -1,0 +1,29 @@
+using Broadside.Engine.Audio;
+using Broadside.Engine.Platform;
+
+namespace Broadside.Engine.Core;
+
+/// <summary>What a host hands the engine when it starts.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Folder of the game's files (saves, preferences, SDK logs). Created when missing.</summary>
+    public required string DataDirectory { get; init; }
+
+    public IPlatformServices Platform { get; init; } = new RecordingPlatform();
+    public IAudioOutput AudioOutput { get; init; } = SilentAudioOutput.Instance;
+
+    /// <summary>Seed of the game's randomness; null draws one.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Local date and time; tests fix it.</summary>
+    public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
+
+    /// <summary>Standard name of the local time zone; tests fix it.</summary>
+    public Func<string> TimeZoneName { get; init; } = static () => TimeZoneInfo.Local.StandardName;
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Build settings by name (overridable from the command line).</summary>
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+}

@@ -1,0 +1,26 @@
+using Broadside.Engine.Audio;
+using Broadside.Engine.Platform;
+
+namespace Broadside.Engine.Hosting;
+
+/// <summary>Settings of a headless host.</summary>
+public sealed class HeadlessHostOptions
+{
+    /// <summary>Fixed frame time in seconds (default 1/60).</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>Folder of the game's files; null makes a throwaway folder removed on dispose.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+    public int? RandomSeed { get; init; } = 12345;
+    public Func<DateTime>? Now { get; init; }
+    public Func<string>? TimeZoneName { get; init; }
+    public RecordingPlatform? Platform { get; init; }
+    public IAudioOutput? AudioOutput { get; init; }
+    public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
+    /// <summary>When true, a frame that logs an error line fails the step with <see cref="HeadlessHostException"/>.</summary>
+    public bool FailOnErrorLog { get; init; } = true;
+}

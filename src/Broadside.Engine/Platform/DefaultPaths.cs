@@ -1,0 +1,15 @@
+namespace Broadside.Engine.Platform;
+
+/// <summary>Where the game keeps its files when no folder is given.</summary>
+public static class DefaultPaths
+{
+    /// <summary>The platform's per-user data folder (XDG data home on Linux) followed by "Broadside".</summary>
+    public static string DataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(xdg))
+            xdg = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var root = string.IsNullOrEmpty(xdg) ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : xdg;
+        return System.IO.Path.Combine(root, "Broadside");
+    }
+}

@@ -1,0 +1,28 @@
+using Broadside.Engine.Core;
+
+namespace Broadside.Engine.Platform;
+
+/// <summary>Platform services of the running engine: data directory, vibration, URLs, background, quit, network.</summary>
+public static class Platform
+{
+    private static EngineRuntime Engine => EngineRuntime.Require();
+
+    /// <summary>The per-user folder where the game keeps its files.</summary>
+    public static string DataDirectory => Engine.DataDirectory;
+
+    public static string Name => Engine.Platform.Name;
+    public static bool IsNetworkReachable => Engine.Platform.IsNetworkReachable;
+    public static void Vibrate() => Engine.Platform.Vibrate();
+    public static void OpenUrl(string url) => Engine.Platform.OpenUrl(url ?? throw new ArgumentNullException(nameof(url)));
+    public static void MoveToBackground() => Engine.Platform.MoveToBackground();
+    public static void Quit() => Engine.Platform.Quit();
+
+    /// <summary>The local date and time (fixed by tests through the host).</summary>
+    public static DateTime Now => Engine.Now();
+
+    /// <summary>The standard name of the local time zone.</summary>
+    public static string TimeZoneName => Engine.TimeZoneName();
+
+    /// <summary>The game's source of randomness (seeded by tests through the host).</summary>
+    public static Random Random => Engine.Random;
+}

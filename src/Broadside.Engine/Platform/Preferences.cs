@@ -1,0 +1,18 @@
+using Broadside.Engine.Core;
+
+namespace Broadside.Engine.Platform;
+
+/// <summary>The preferences store of the running engine.</summary>
+public static class Preferences
+{
+    private static PreferencesStore Store => EngineRuntime.Require().Preferences;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+}
