@@ -108,7 +108,8 @@ public sealed class Sequence : Tween
                 var item = items[i];
                 if (item.Done) continue;
                 if (item.Start > at + Tolerance) break;
-                double local = Math.Max(0, at - item.Start);
+                double local = at - item.Start;
+                if (local < Tolerance) local = 0;
                 if (local >= item.Span - Tolerance)
                 {
                     local = item.Span;

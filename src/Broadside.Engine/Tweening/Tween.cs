@@ -211,7 +211,8 @@ public abstract class Tween
             }
             else
             {
-                time = Math.Clamp(local - cycle * length, 0, length);
+                time = local - cycle * length;
+                time = time < Tolerance ? 0 : Math.Min(time, length);
             }
         }
         RenderCycle(cycle, IsBackward(cycle), time, fireCallbacks);
