@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
+using Broadside.Engine.Tweening;
 using Broadside.Engine.UI;
 using static Broadside.Engine.Tests.UI.InterfaceBuilder;
 
@@ -129,5 +130,27 @@ public class ControlTests
         host.Click("Shake");
         Assert.Equal([false, true], values);
         Assert.True(check.Enabled);
+    }
+
+    [Fact]
+    public void Colour_and_fade_tweens_drive_a_graphic_and_stop_with_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var image = Element("Star", canvas, Vector2.Zero, new Vector2(50f, 50f)).GetComponent<Image>()!;
+        var label = Element("Title", canvas, Vector2.Zero, new Vector2(50f, 50f), image: false).AddComponent<TextLabel>();
+        label.Color = new Color(1f, 0.5f, 0.25f, 1f);
+
+        image.ColorTo(Color.Red, 0.5f);
+        label.FadeTo(0f, 0.5f);
+        host.StepSeconds(0.6f);
+        Assert.Equal(Color.Red, image.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 0f), label.Color);
+
+        var tween = image.ColorTo(Color.Blue, 1f);
+        host.Step(2);
+        EngineObject.Destroy(image.SceneObject);
+        host.Step(2);
+        Assert.False(tween.IsActive);
     }
 }
