@@ -69,7 +69,12 @@ public sealed class Canvas : Component
         return root;
     }
 
-    protected internal override void Awake() => Refresh();
+    protected internal override void Awake()
+    {
+        if (Transform is not UI.RectTransform)
+            Log.Warning($"The canvas on '{SceneObject.Path}' has a plain transform; make its object with a RectTransform so it can be laid out.");
+        Refresh();
+    }
 
     protected internal override void OnEnable()
     {
@@ -99,7 +104,7 @@ public sealed class Canvas : Component
         if (!IsRootCanvas) return;
 
         var half = new Vector2(0.5f, 0.5f);
-        rect.Anchor = half;
+        rect.SetAnchor(half);
         rect.Pivot = half;
         rect.SizeDelta = new Vector2(width / scale, height / scale);
         var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
@@ -141,7 +146,7 @@ public sealed class Canvas : Component
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         foreach (var component in obj.Components)
-            if (component is Graphic graphic && graphic.IsActiveAndEnabled) into.Add(graphic);
+            if (component is Graphic graphic && graphic.IsActiveAndEnabled && obj.Transform is RectTransform) into.Add(graphic);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, into);
     }

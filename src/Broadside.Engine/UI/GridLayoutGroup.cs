@@ -25,6 +25,12 @@ public sealed class GridLayoutGroup : Component
     /// <summary>Columns (or rows) for a fixed constraint; at least 1.</summary>
     public int ConstraintCount { get; set; } = 2;
 
+    /// <summary>
+    /// When true the grid resizes its own rectangle to its cells plus padding (keeping its anchors),
+    /// as scroll view content that grows with its items. The columns then come from the constraint.
+    /// </summary>
+    public bool FitToContent { get; set; }
+
     protected internal override void OnEnable() => Arrange();
 
     protected internal override void LateUpdate() => Arrange();
@@ -36,7 +42,11 @@ public sealed class GridLayoutGroup : Component
         var items = new List<RectTransform>();
         foreach (var child in own.Children)
             if (child is RectTransform rect && child.SceneObject.ActiveSelf && !child.SceneObject.IsDestroyed) items.Add(rect);
-        if (items.Count == 0) return;
+        if (items.Count == 0)
+        {
+            if (FitToContent) Resize(own, Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
+            return;
+        }
 
         var size = own.Size;
         var cell = CellSize;
@@ -56,6 +66,11 @@ public sealed class GridLayoutGroup : Component
 
         float blockWidth = columns * cell.X + (columns - 1) * spacing.X;
         float blockHeight = rows * cell.Y + (rows - 1) * spacing.Y;
+        if (FitToContent)
+        {
+            Resize(own, blockWidth + padding.Left + padding.Right, blockHeight + padding.Top + padding.Bottom);
+            size = own.Size;
+        }
         int alignment = (int)ChildAlignment;
         float alignX = (alignment % 3) * 0.5f;
         float alignY = (alignment / 3) * 0.5f;
@@ -73,9 +88,15 @@ public sealed class GridLayoutGroup : Component
             float left = startX + column * (cell.X + spacing.X);
             float top = startY + row * (cell.Y + spacing.Y);
             var item = items[i];
-            item.Anchor = new Vector2(0f, 1f);
+            item.SetAnchor(new Vector2(0f, 1f));
             item.SizeDelta = cell;
             item.AnchoredPosition = new Vector2(left + item.Pivot.X * cell.X, -(top + (1f - item.Pivot.Y) * cell.Y));
         }
+    }
+
+    private static void Resize(RectTransform rect, float width, float height)
+    {
+        rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
+        rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, height);
     }
 }

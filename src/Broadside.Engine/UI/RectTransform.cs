@@ -93,14 +93,11 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Sets anchor min and max to the same point.</summary>
-    public Vector2 Anchor
+    public void SetAnchor(Vector2 anchor)
     {
-        set
-        {
-            if (anchorMin == value && anchorMax == value) return;
-            anchorMin = anchorMax = value;
-            OnLayoutChanged();
-        }
+        if (anchorMin == anchor && anchorMax == anchor) return;
+        anchorMin = anchorMax = anchor;
+        OnLayoutChanged();
     }
 
     public override Vector3 LocalPosition

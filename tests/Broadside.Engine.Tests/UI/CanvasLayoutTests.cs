@@ -26,7 +26,7 @@ public class CanvasLayoutTests
         var canvas = Canvas();
         var centred = Element("Centred", canvas, new Vector2(0f, 0f), new Vector2(200f, 100f));
         var corner = Element("Corner", canvas, new Vector2(-10f, -10f), new Vector2(100f, 50f));
-        corner.Rect().Anchor = Vector2.One;
+        corner.Rect().SetAnchor(Vector2.One);
         corner.Rect().Pivot = Vector2.One;
         var background = Element("Background", canvas, Vector2.Zero, Vector2.Zero);
         background.Rect().AnchorMin = Vector2.Zero;
@@ -54,7 +54,7 @@ public class CanvasLayoutTests
         var s = canvas.GetComponent<Canvas>()!.ScaleFactor;
         var panel = Element("Panel", canvas, Vector2.Zero, new Vector2(400f, 300f));
         var child = Element("Child", panel, Vector2.Zero, new Vector2(20f, 20f));
-        child.Rect().Anchor = new Vector2(0f, 1f);
+        child.Rect().SetAnchor(new Vector2(0f, 1f));
 
         // Anchored to the panel's top-left corner: local = corner + anchored.
         child.Rect().AnchoredPosition = new Vector2(30f, -40f);
@@ -70,12 +70,16 @@ public class CanvasLayoutTests
 
         // A crosshair group with one local unit per screen pixel, origin at the screen centre.
         var pixels = new SceneObject("Pixels", new RectTransform());
-        pixels.Transform.SetParent(canvas.Transform, keepWorldPose: false);
-        pixels.Transform.LocalScale = new Vector3(1f / s, 1f / s, 1f / s);
+        pixels.Transform.SetParent(panel.Transform, keepWorldPose: false);
+        pixels.AddComponent<ScreenPixelSpace>();
         var cross = new SceneObject("Cross", new RectTransform());
         cross.Transform.SetParent(pixels.Transform, keepWorldPose: false);
         cross.Transform.LocalPosition = new Vector3(100f, -50f, 0f);
         Assert.Equal(new Vector3(1060f, 490f, 0f), cross.Transform.Position, new Vector3Comparer(1e-3f));
+        panel.Rect().AnchoredPosition = new Vector2(50f, 20f);
+        host.Engine.Screen.SetSize(800, 600);
+        host.Step();
+        Assert.Equal(new Vector3(500f, 250f, 0f), cross.Transform.Position, new Vector3Comparer(1e-3f));
     }
 
     [Fact]
@@ -86,7 +90,7 @@ public class CanvasLayoutTests
         var left = Element("Left", canvas, new Vector2(-300f, 0f), new Vector2(200f, 200f));
         var right = Element("Right", canvas, new Vector2(300f, 0f), new Vector2(400f, 400f));
         var item = Element("Item", left, new Vector2(10f, -10f), new Vector2(50f, 50f));
-        item.Rect().Anchor = new Vector2(0f, 1f);
+        item.Rect().SetAnchor(new Vector2(0f, 1f));
 
         // Keeping the world pose: the element stays where it is on the screen.
         var before = item.Rect().WorldRect;

@@ -52,13 +52,22 @@ public class ControlTests
         var viewport = Element("Viewport", canvas, Vector2.Zero, new Vector2(400f, 100f));
         viewport.AddComponent<RectMask>();
         var scroll = viewport.AddComponent<ScrollRect>();
-        var content = Element("Content", viewport, Vector2.Zero, new Vector2(1200f, 100f), image: false);
-        content.Rect().Anchor = new Vector2(0f, 0.5f);
+        // The content is a one-row grid of three pages that sizes itself to them.
+        var content = Element("Content", viewport, Vector2.Zero, Vector2.Zero, image: false);
+        content.Rect().SetAnchor(new Vector2(0f, 0.5f));
         content.Rect().Pivot = new Vector2(0f, 0.5f);
+        var pages = content.AddComponent<GridLayoutGroup>();
+        pages.CellSize = new Vector2(400f, 100f);
+        pages.Constraint = GridConstraint.FixedRowCount;
+        pages.ConstraintCount = 1;
+        pages.FitToContent = true;
         scroll.Content = content.Rect();
         scroll.Vertical = false;
         int clicks = 0;
-        Button("Page0", content, new Vector2(-400f, 0f), new Vector2(380f, 80f), () => clicks++);
+        for (int i = 0; i < 3; i++) Element($"Page{i}", content, Vector2.Zero, Vector2.One, image: false);
+        Button("Play", content.Transform.Find("Page0")!.SceneObject, Vector2.Zero, new Vector2(380f, 80f), () => clicks++);
+        host.Step();
+        Assert.Equal(new Vector2(1200f, 100f), content.Rect().Size);
 
         Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 4);
         scroll.HorizontalNormalizedPosition = 0.5f;
@@ -66,7 +75,7 @@ public class ControlTests
         Assert.Equal(0.5f, scroll.HorizontalNormalizedPosition, 4);
 
         scroll.HorizontalNormalizedPosition = 0f;
-        host.Drag("Page0", new Vector2(-100f, 30f), frames: 5);
+        host.Drag("Play", new Vector2(-100f, 30f), frames: 5);
         Assert.Equal(0, clicks);
         Assert.Equal(100f / 800f, scroll.HorizontalNormalizedPosition, 3);
         Assert.Equal(0f, content.Rect().AnchoredPosition.Y);
@@ -75,7 +84,7 @@ public class ControlTests
         // Dragging past the start holds the content at the edge; a tap still clicks.
         host.DragFromTo(new Vector2(640f, 360f), new Vector2(1100f, 360f), 5);
         Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 4);
-        host.Click("Page0");
+        host.Click("Play");
         Assert.Equal(1, clicks);
     }
 

@@ -219,4 +219,27 @@ public class PointerRoutingTests
         Assert.False(EngineObject.Exists(handle));
         Assert.DoesNotContain(probe.Events, e => e.EndsWith("Drag", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_copied_button_calls_its_own_listener_with_its_own_object()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var clicked = new List<SceneObject>();
+        Action<SceneObject> record = clicked.Add; // a sink outside the copied tree, shared by the copies
+        var template = Button("Level", canvas, new Vector2(-200f, 0f), new Vector2(100f, 100f));
+        var templateObject = template.SceneObject;
+        template.OnClick.AddListener(() => record(templateObject));
+
+        var copy = EngineObject.Instantiate(templateObject, canvas.Transform);
+        copy.Name = "Level2";
+        copy.Rect().AnchoredPosition = new Vector2(200f, 0f);
+        copy.GetComponent<Button>()!.OnClick.AddListener(() => record(canvas));
+
+        host.Click("Level2");
+        Assert.Equal([copy, canvas], clicked);
+        Assert.Equal(1, template.OnClick.ListenerCount);
+        host.Click("Level");
+        Assert.Equal(templateObject, clicked[^1]);
+    }
 }
