@@ -242,4 +242,33 @@ public class PointerRoutingTests
         host.Click("Level");
         Assert.Equal(templateObject, clicked[^1]);
     }
+
+    [Fact]
+    public void The_first_touch_presses_drags_and_clicks_like_the_mouse()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        int clicks = 0;
+        Button("Fire", canvas, new Vector2(300f, 0f), new Vector2(100f, 100f), () => clicks++);
+        var handle = Element("Handle", canvas, new Vector2(-300f, 0f), new Vector2(100f, 100f));
+        var drags = new List<Vector2>();
+        handle.AddComponent<DragEventSource>().Drag.AddListener(d => drags.Add(d.Position));
+        var input = host.Engine.Input;
+        void TouchFrame(Vector2 at, TouchPhase phase)
+        {
+            input.SetTouches([new Touch(7, at, Vector2.Zero, phase)]);
+            host.Step();
+        }
+
+        TouchFrame(new Vector2(940f, 360f), TouchPhase.Began);
+        TouchFrame(new Vector2(940f, 360f), TouchPhase.Ended);
+        input.SetTouches([]);
+        host.Step();
+        Assert.Equal(1, clicks);
+
+        TouchFrame(new Vector2(340f, 360f), TouchPhase.Began);
+        TouchFrame(new Vector2(360f, 380f), TouchPhase.Moved);
+        TouchFrame(new Vector2(380f, 400f), TouchPhase.Ended);
+        Assert.Equal([new Vector2(360f, 380f), new Vector2(380f, 400f)], drags); // the move of the release frame arrives before the drag ends
+    }
 }
