@@ -7,9 +7,14 @@ namespace Broadside.Game.Data;
 /// The JSON form of a player-data node: one object per node, pretty-printed, with the members
 /// "mKey", "mIsDataGroup", "mValue", "mInfo", "mItemList" in that order.
 /// </summary>
+/// <remarks>
+/// One member per line with one tab per nesting level: the smallest pretty-printed form, which
+/// matters because the whole file is DES-enciphered on every save and DES is slow (about 40 % less
+/// work than four-space indentation for a long game's "Battle" group). Readers accept any white space.
+/// </remarks>
 public static class DataItemJson
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, IndentSize = 4 };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, IndentCharacter = '\t', IndentSize = 1, NewLine = "\n" };
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow };
 

@@ -35,24 +35,23 @@ public sealed class SaveFileTests
         var decodedLength = Convert.FromBase64String(base64).Length;
         Assert.True(decodedLength >= 8 && decodedLength % 8 == 0, $"decoded length {decodedLength}");
 
-        const string expected = """
-            {
-                "mKey": "Guide",
-                "mIsDataGroup": false,
-                "mValue": "",
-                "mInfo": "",
-                "mItemList": [
-                    {
-                        "mKey": "HasUsedHighExplosive",
-                        "mIsDataGroup": false,
-                        "mValue": "0",
-                        "mInfo": "",
-                        "mItemList": []
-                    }
-                ]
-            }
-            """;
-        Assert.Equal(expected.ReplaceLineEndings("\n"), SaveFileReader.DecodeJson(bytes).ReplaceLineEndings("\n"));
+        const string expected =
+            "{\n" +
+            "\t\"mKey\": \"Guide\",\n" +
+            "\t\"mIsDataGroup\": false,\n" +
+            "\t\"mValue\": \"\",\n" +
+            "\t\"mInfo\": \"\",\n" +
+            "\t\"mItemList\": [\n" +
+            "\t\t{\n" +
+            "\t\t\t\"mKey\": \"HasUsedHighExplosive\",\n" +
+            "\t\t\t\"mIsDataGroup\": false,\n" +
+            "\t\t\t\"mValue\": \"0\",\n" +
+            "\t\t\t\"mInfo\": \"\",\n" +
+            "\t\t\t\"mItemList\": []\n" +
+            "\t\t}\n" +
+            "\t]\n" +
+            "}";
+        Assert.Equal(expected, SaveFileReader.DecodeJson(bytes));
     }
 
     [Fact]
