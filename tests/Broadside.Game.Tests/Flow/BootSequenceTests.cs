@@ -66,6 +66,11 @@ public sealed class BootSequenceTests
         // The panel outlives "LoadGame" and shows the boot step.
         Assert.StartsWith("LoadGame : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
         Assert.True(Singleton<LoadingPanel>.instance.mProgressRoot!.ActiveInHierarchy);
+        // It covers the whole screen (world space of an interface is screen pixels).
+        var cover = Singleton<LoadingPanel>.instance.mBackGround!.RectTransform.WorldRect;
+        Assert.Equal((0f, 0f, 1280f, 720f), (MathF.Round(cover.X), MathF.Round(cover.Y), MathF.Round(cover.Width), MathF.Round(cover.Height)));
+        var bar = Singleton<LoadingPanel>.instance.mProgressBar!.RectTransform.WorldRect;
+        Assert.True(bar.X > 0f && bar.XMax < 1280f && bar.Y > 0f && bar.YMax < 360f, $"the bar sits in the lower half: {bar}");
     }
 
     [Fact]
