@@ -27,9 +27,11 @@ public static class BuildSettings
     private static readonly Dictionary<string, string> Shipped = new(StringComparer.Ordinal)
     {
         [SaveFileKeyName] = SaveFileKey,
-        [LogServerHostName] = "http://127.0.0.1:8085",
-        [GameNameName] = "Broadside",
-        [GameIdName] = "10427",
+        // Host name only: uploads go to plain HTTP on port 80, path "/h5/send".
+        [LogServerHostName] = "127.0.0.1",
+        // Both are short lowercase words.
+        [GameNameName] = "broadside",
+        [GameIdName] = "bside",
         [PackageIdName] = "com.broadside.game",
         [AdUnitRewardedName] = "broadside-rewarded-01",
         [AdSdkKeyName] = "local-ad-sdk-key-7c1e94",
