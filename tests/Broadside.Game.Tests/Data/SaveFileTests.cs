@@ -74,6 +74,11 @@ public sealed class SaveFileTests
         Assert.Equal(before, DataItemJson.Write(data.GetDataItemDeep("Battle")!));
         Assert.True(data.GetDataItemDeep("Battle.Scene_9")!.mIsDataGroup);
         Assert.Equal(before, DataItemJson.Write(DataManager.LoadDataItemFullPath("", fixture.SavePath("Battle.txt"))!));
+
+        // A file without the byte-order mark reads the same.
+        var withoutMark = fixture.SavePath("NoMark.txt");
+        File.WriteAllBytes(withoutMark, first[3..]);
+        Assert.Equal(before, DataItemJson.Write(DataManager.LoadDataItemFullPath("", withoutMark)!));
     }
 
     [Fact]
