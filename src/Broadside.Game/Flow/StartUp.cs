@@ -5,7 +5,7 @@ using Broadside.Game.Data;
 
 namespace Broadside.Game.Flow;
 
-/// <summary>The first scene's starter: loads "LoadGame" as the only scene while its progress display shows.</summary>
+/// <summary>The first scene's starter: sets the language and loads "LoadGame" as the only scene while its progress display shows.</summary>
 public sealed class StartUp : Component
 {
     /// <summary>The start-up progress display, shown while "LoadGame" loads.</summary>
@@ -14,6 +14,7 @@ public sealed class StartUp : Component
     protected override void Start()
     {
         Log.Debug("path: " + Platform.DataDirectory);
+        Localization.CurrentLanguage = "English";
         StartTask(LoadScene());
     }
 

@@ -52,6 +52,7 @@ public sealed class BootSequenceTests
         Assert.Equal("1", Value("Battle.mStageNo"));
         Assert.Equal(30, Value("Account.ID").Length);
         Assert.Contains("path: " + host.DataDirectory, host.LogMessages());
+        Assert.Equal("English", Broadside.Engine.Platform.Localization.CurrentLanguage);
         Assert.Equal([("Login", "")], Singleton<AnalyticsManager>.instance.SentEvents);
 
         var table = Singleton<ConfigManager>.instance.weaponUnlockData;
