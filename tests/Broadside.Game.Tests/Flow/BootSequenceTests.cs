@@ -83,7 +83,8 @@ public sealed class BootSequenceTests
         {
             Boot(first);
             var (before, after) = SavesAroundLogin(first);
-            Assert.Equal(FilesInOrder, before);
+            // The six groups, then the analytics service's registration mark and timer-log number.
+            Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
             Assert.Equal(["Battle.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
@@ -93,7 +94,8 @@ public sealed class BootSequenceTests
         {
             Boot(second);
             var (before, after) = SavesAroundLogin(second);
-            Assert.Empty(before);
+            // No group is written again; only the analytics service's timer-log number.
+            Assert.Equal(["AccountJson.txt"], before);
             Assert.Equal(["Battle.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
@@ -116,7 +118,7 @@ public sealed class BootSequenceTests
 
         using var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
         Boot(second);
-        Assert.Equal(["Guide.txt"], SavesAroundLogin(second).Before);
+        Assert.Equal(["Guide.txt", "AccountJson.txt"], SavesAroundLogin(second).Before);
         Assert.Equal("0", Value("Guide.HasUsedHighExplosive"));
         Assert.Equal(55, Data.Gold());
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -174,6 +176,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        Assert.Equal(7, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the stage marker, and the analytics service's two account saves.
+        Assert.Equal(9, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }
