@@ -5,7 +5,7 @@ namespace Broadside.Game.Content;
 
 /// <summary>
 /// The ads-and-analytics services that live for the whole run: the analytics service, the video
-/// facade and the local provider's video panel, on one root (each service keeps its root across
+/// facade, the local provider's video panel and the ad developer tools, on one root (each service keeps its root across
 /// scene loads when it registers).
 /// </summary>
 public static class ServiceObjects
@@ -24,6 +24,7 @@ public static class ServiceObjects
         if (!Flow.Singleton<AnalyticsManager>.instanceExists) Child("AnalyticsManager", root).AddComponent<AnalyticsManager>();
         if (!Flow.Singleton<AdManager>.instanceExists) Child("AdManager", root).AddComponent<AdManager>();
         RewardedVideoPanelContent.Build(root.Transform);
+        AdDeveloperPanelContent.Build(root.Transform);
         return root;
     }
 
