@@ -19,7 +19,7 @@ public sealed class AdManagerTests
     private static RewardedVideoPanel VideoPanel => Singleton<RewardedVideoPanel>.instance;
     private static LocalRewardedVideoProvider Provider => (LocalRewardedVideoProvider)Ads.Sdk!;
 
-    /// <summary>Boots the game, adds the ads-and-analytics objects as the boot chain will, and hides the loading panel.</summary>
+    /// <summary>Boots the game, adds the ads-and-analytics objects when the boot chain has not, and hides the loading panel.</summary>
     private static HeadlessHost Launch(TemporaryFolder folder, string logServerHost, bool failLoads = false, string? sdkKey = null)
     {
         var settings = new Dictionary<string, string>
@@ -31,8 +31,11 @@ public sealed class AdManagerTests
         if (sdkKey is not null) settings[BuildSettings.AdSdkKeyName] = sdkKey;
         var host = new HeadlessHost(Options(folder.Path, logServerHost, settings: settings));
         Boot(host);
-        ServiceObjects.Create();
-        host.Step();
+        if (!Singleton<AdManager>.instanceExists)
+        {
+            ServiceObjects.Create();
+            host.Step();
+        }
         Singleton<LoadingPanel>.instance.Off();
         return host;
     }

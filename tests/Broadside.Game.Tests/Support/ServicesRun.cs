@@ -14,11 +14,18 @@ internal static class ServicesRun
 {
     public const string TestTimeZone = "Test Standard Time";
 
-    /// <summary>Host options for a launch: the data folder, settings (the log server first of all), a fixed date and time zone.</summary>
+    /// <summary>
+    /// Host options for a launch: the data folder, settings (the log server first of all), a fixed
+    /// date and time zone. Without <paramref name="settings"/> the ad provider gets a key it refuses,
+    /// so it never starts and only the analytics service's own uploads reach the log server.
+    /// </summary>
     public static HeadlessHostOptions Options(string folder, string logServerHost, DateTime? now = null,
         Dictionary<string, string>? settings = null, RecordingPlatform? platform = null, float frameTime = 1f / 60f)
     {
-        var all = new Dictionary<string, string>(settings ?? [], StringComparer.Ordinal) { [BuildSettings.LogServerHostName] = logServerHost };
+        var all = new Dictionary<string, string>(settings ?? new() { [BuildSettings.AdSdkKeyName] = "ads-off-in-this-test" }, StringComparer.Ordinal)
+        {
+            [BuildSettings.LogServerHostName] = logServerHost,
+        };
         var date = now ?? new DateTime(2026, 3, 14, 9, 30, 0);
         return new HeadlessHostOptions
         {
