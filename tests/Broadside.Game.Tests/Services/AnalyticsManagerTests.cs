@@ -233,6 +233,33 @@ public sealed class AnalyticsManagerTests
     }
 
     [Fact]
+    public void Rating_level_achievement_and_impression_events_reach_the_sdks_under_their_own_names()
+    {
+        using var folder = new TemporaryFolder();
+        using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
+        Boot(host);
+        // The boot's "Login" comes first.
+        Analytics.Tracking_RateEvent(4);
+        Analytics.Tracking_Level("7");
+        Analytics.Tracking_Achievment("first castle");
+        Analytics.TrackingAdImpression("Reward");
+        Analytics.Tracking_RichEvent("AdImpression", "reward");
+
+        Assert.Equal(
+            [("af_rate", [("af_rate", "4")]), ("7", [("af_level_achieved", "7")]), ("af_achievement_unlocked", [("af_achievement_unlocked", "first castle")])],
+            SdkEvents(host, LocalAttributionSdk.SdkName).Skip(1).Take(3).Select(e => (e.Name, e.Values)).ToList(),
+            (a, b) => a.Item1 == b.Item1 && a.Item2.SequenceEqual(b.Item2));
+        Assert.Equal("AdImpression", SdkEvents(host, LocalAttributionSdk.SdkName).Last().Name);
+        // The social mirror of a rich "AdImpression" is left out; the impression itself carries its count.
+        Assert.Equal(
+            ["fb_mobile_rate fb_description=4", "fb_mobile_level_achieved fb_description=7",
+             "fb_mobile_achievement_unlocked fb_description=first castle", "AdImpression ad_type=Reward"],
+            SdkEvents(host, LocalSocialSdk.SdkName).Skip(1).Select(e => e.Name + " " + string.Join(",", e.Values.Select(v => v.Key + "=" + v.Value))));
+        Assert.True(Analytics.SingleEvent("first_win"));
+        Assert.False(Analytics.SingleEvent("first_win"));
+    }
+
+    [Fact]
     public void Values_with_quotes_backslashes_and_line_breaks_keep_the_body_valid_json()
     {
         using var folder = new TemporaryFolder();
