@@ -135,7 +135,35 @@ public sealed class BootSequenceTests
         { "wrong shape: array", _ => SaveFileReader.EncodeJson("[1, 2, 3]") },
         { "wrong shape: member types", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Guide\",\"mItemList\":[{\"mKey\":5}]}") },
         { "another group", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Money\",\"mIsDataGroup\":false,\"mValue\":\"\",\"mInfo\":\"\",\"mItemList\":[]}") },
+        // A flagged root of another group would merge its children into that live group (here: the gold).
+        { "another group, flagged", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Money\",\"mIsDataGroup\":true,\"mValue\":\"\",\"mInfo\":\"\",\"mItemList\":[{\"mKey\":\"Gold\",\"mIsDataGroup\":false,\"mValue\":\"999\",\"mInfo\":\"\",\"mItemList\":[]}]}") },
     };
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_now_is_left_untouched_and_never_saved_over()
+    {
+        using var folder = new TemporaryFolder();
+        using (var first = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path }))
+        {
+            Boot(first);
+            Data.AddData("Guide.HasUsedHighExplosive", "1", "");
+            Data.SaveDataItem("Guide", StringManager.mGuideFile);
+        }
+        var guidePath = Path.Combine(folder.Path, "Save", "Guide.txt");
+        var before = File.ReadAllBytes(guidePath);
+
+        using (var locked = new FileStream(guidePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, FailOnErrorLog = false }))
+        {
+            Boot(second);
+            Assert.Equal("0", Value("Guide.HasUsedHighExplosive"));
+            Data.SaveDataItem("Guide", StringManager.mGuideFile);
+            Assert.Contains(second.LogMessages(LogLevel.Error), m => m.Contains("left untouched", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(guidePath));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder.Path, "Save"), "Guide.txt.damaged-*"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
