@@ -25,9 +25,14 @@ public static class UploadBenchmark
     public static int Run(string[] args)
     {
         using var silent = new SilentServer();
-        var quiet = Measure(silent.Host, waiting: 0, startEveryFrame: false);
-        var held = Measure(silent.Host, waiting: 50, startEveryFrame: false);
-        var down = Measure(ClosedHost(), waiting: 0, startEveryFrame: true);
+        double[] quiet = [], held = [], down = [];
+        // The first round only warms the code up (tiered compilation); the second is reported.
+        for (int round = 0; round < 2; round++)
+        {
+            quiet = Measure(silent.Host, waiting: 0, startEveryFrame: false);
+            held = Measure(silent.Host, waiting: 50, startEveryFrame: false);
+            down = Measure(ClosedHost(), waiting: 0, startEveryFrame: true);
+        }
 
         Console.WriteLine($"Headless frames with the analytics service, {Frames} frames each:");
         Print("no uploads", quiet, quiet);
