@@ -63,6 +63,7 @@ public sealed class BootSequenceTests
         {
             Singleton<ConfigManager>.instanceExists, Singleton<EventManager>.instanceExists, Singleton<GameManager>.instanceExists,
             Singleton<AudioManager>.instanceExists, Singleton<AudioClipDictionary>.instanceExists, Singleton<LoadingPanel>.instanceExists,
+            Singleton<AnalyticsManager>.instanceExists, Singleton<AdManager>.instanceExists,
         }) Assert.True(alive);
         // The panel outlives "LoadGame" and shows the boot step.
         Assert.StartsWith("LoadGame : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
