@@ -26,9 +26,17 @@ public sealed partial class PhysicsWorld
                 if (!byShapeId.TryGetValue(data.Key.Key1, out var a) || !byShapeId.TryGetValue(data.Key.Key2, out var b)) continue;
                 if (!ReferenceEquals(a.JitterBody, arbiter.Body1)) (a, b) = (b, a);
                 if (pairsByArbiter.ContainsKey(arbiter)) continue;
-                var pair = new ContactPair(a, b, arbiter, relative) { BeganInStep = stepIndex, Slot = pairs.Count };
+                var pair = new ContactPair(a, b, arbiter, relative)
+                {
+                    BeganInStep = stepIndex,
+                    StayListeners = ListensTo(a, PhysicsEventKind.CollisionStay) || ListensTo(b, PhysicsEventKind.CollisionStay),
+                };
                 pairsByArbiter[arbiter] = pair;
-                pairs.Add(pair);
+                if (pair.StayListeners)
+                {
+                    pair.Slot = stayPairs.Count;
+                    stayPairs.Add(pair);
+                }
                 (a.Pairs ??= []).Add(pair);
                 (b.Pairs ??= []).Add(pair);
                 QueueContact(PhysicsEventKind.CollisionEnter, pair);
@@ -40,9 +48,9 @@ public sealed partial class PhysicsWorld
         }
         rawContacts.Clear();
 
-        for (int i = 0; i < pairs.Count; i++)
+        for (int i = 0; i < stayPairs.Count; i++)
         {
-            var pair = pairs[i];
+            var pair = stayPairs[i];
             if (pair.BeganInStep != stepIndex) QueueContact(PhysicsEventKind.CollisionStay, pair);
         }
     }
@@ -52,7 +60,7 @@ public sealed partial class PhysicsWorld
         if (pair.Ended) return;
         pair.Ended = true;
         pairsByArbiter.Remove(pair.Arbiter);
-        RemoveSlot(pairs, pair.Slot, static (p, i) => p.Slot = i);
+        if (pair.StayListeners) RemoveSlot(stayPairs, pair.Slot, static (p, i) => p.Slot = i);
         pair.First.Pairs?.Remove(pair);
         pair.Second.Pairs?.Remove(pair);
         QueueContact(PhysicsEventKind.CollisionExit, pair);
@@ -142,23 +150,24 @@ public sealed partial class PhysicsWorld
         foreach (var c in triggerCheck)
         {
             if (!c.Registered || c.RegisteredAsTrigger) continue;
+            var box = c.BodyShape!.WorldBoundingBox;
             foreach (var trigger in triggers)
             {
-                if (trigger.TriggerFullQueryStep == stamp) continue;
-                if (!Counts(trigger, c)) continue;
-                bool inside = Inside(trigger, c);
-                var members = trigger.TriggerMembers!;
-                if (inside == members.Contains(c)) continue;
+                if (trigger.TriggerFullQueryStep == stamp || !Counts(trigger, c)) continue;
+                bool inside = Inside(trigger, c, box);
+                var insideTriggers = c.InsideTriggers;
+                bool was = insideTriggers is not null && insideTriggers.Contains(trigger);
+                if (inside == was) continue;
                 if (inside)
                 {
-                    members.Add(c);
+                    trigger.TriggerMembers!.Add(c);
                     (c.InsideTriggers ??= []).Add(trigger);
                     QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
                 }
                 else
                 {
-                    members.Remove(c);
-                    c.InsideTriggers?.Remove(trigger);
+                    trigger.TriggerMembers!.Remove(c);
+                    insideTriggers!.Remove(trigger);
                     QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
                 }
             }
@@ -187,15 +196,15 @@ public sealed partial class PhysicsWorld
     private static bool Counts(Collider trigger, Collider c) =>
         (c.Owner is not null || trigger.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, trigger.Owner));
 
-    private static bool Inside(Collider trigger, Collider c)
+    private static bool Inside(Collider trigger, Collider c) => Inside(trigger, c, c.BodyShape!.WorldBoundingBox);
+
+    private static bool Inside(Collider trigger, Collider c, in JBoundingBox box)
     {
         var shape = c.BodyShape!;
-        var box = shape.WorldBoundingBox;
-        var zone = trigger.TriggerBox;
+        ref readonly var zone = ref trigger.TriggerBox;
         if (box.Max.X < zone.Min.X || box.Min.X > zone.Max.X || box.Max.Y < zone.Min.Y || box.Min.Y > zone.Max.Y || box.Max.Z < zone.Min.Z || box.Min.Z > zone.Max.Z) return false;
-        if (trigger.AxisAlignedBox) {
-            if (box.Min.X >= zone.Min.X && box.Max.X <= zone.Max.X && box.Min.Y >= zone.Min.Y && box.Max.Y <= zone.Max.Y && box.Min.Z >= zone.Min.Z && box.Max.Z <= zone.Max.Z) return true;
-        }
+        if (trigger.AxisAlignedBox
+            && box.Min.X >= zone.Min.X && box.Max.X <= zone.Max.X && box.Min.Y >= zone.Min.Y && box.Max.Y <= zone.Max.Y && box.Min.Z >= zone.Min.Z && box.Max.Z <= zone.Max.Z) return true;
         var body = c.JitterBody!;
         var inverse = Quaternion.Conjugate(trigger.TriggerRotation);
         var relativeRotation = inverse * body.Orientation.ToNumerics();

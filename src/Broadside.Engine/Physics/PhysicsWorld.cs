@@ -36,11 +36,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> triggerCheck = [];
     private readonly Dictionary<ulong, Collider> byShapeId = [];
     private readonly Dictionary<Arbiter, ContactPair> pairsByArbiter = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ContactPair> pairs = [];
+    /// <summary>Pairs with a stay callback on either side, so resting debris nobody listens to costs nothing per step.</summary>
+    private readonly List<ContactPair> stayPairs = [];
     private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
     private readonly List<PendingPhysicsEvent> events = [];
     private readonly List<(PhysicsEventKind Kind, Collider Target, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
+    private readonly List<JBody> fellAsleep = [];
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
     private long stepIndex;
@@ -125,7 +127,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int AwakeBodyCount => world?.RigidBodies.ActiveCount ?? 0;
 
     /// <summary>Colliders currently touching one another.</summary>
-    public int ContactCount => pairs.Count;
+    public int ContactCount => pairsByArbiter.Count;
 
     /// <summary>The Jitter2 world, for tools and benchmarks.</summary>
     internal World JitterWorld => world ??= CreateWorld();
@@ -141,6 +143,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = gravity.ToJitter(),
             AllowDeactivation = allowSleeping,
             ThreadModel = threadModel,
+        };
+        w.IslandDeactivated += island =>
+        {
+            lock (fellAsleep) foreach (var body in island.Bodies) fellAsleep.Add(body);
         };
         return w;
     }
@@ -177,6 +183,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!float.IsFinite(step) || step < 0f) throw new ArgumentOutOfRangeException(nameof(step), step, "A physics step must be finite and not negative.");
         if (inStep || deliveryDepth > 0) throw new InvalidOperationException("Simulate cannot be called from a physics callback.");
         if (step == 0f) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         var w = JitterWorld;
         SyncTransforms(all: true);
@@ -186,17 +193,27 @@ public sealed partial class PhysicsWorld : EngineSystem
         w.SolverIterations = SolverIterations;
         bool threads = Multithreaded && w.RigidBodies.ActiveCount >= MultithreadThreshold;
         rawContacts.Clear();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         try { w.Step(step, threads); }
         finally { inStep = false; }
         stepIndex++;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         ProcessContacts();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBack(w);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateTriggers(w);
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
         MaterialiseContactEvents();
         Deliver();
+        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Profile.Add(t0, t1, t2, t3, t4, t5, t6);
     }
+
+    /// <summary>Where the time of the steps went, for benchmarks and tools.</summary>
+    public PhysicsStepProfile Profile { get; } = new();
 
     private void ApplyPendingForces(float step)
     {
@@ -229,38 +246,75 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WriteBack(World w)
     {
-        var active = w.RigidBodies.Active;
         bool trackTriggers = triggers.Count > 0;
-        for (int i = 0; i < active.Length; i++)
+        var active = w.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++) WriteBack(active[i], trackTriggers);
+        if (fellAsleep.Count > 0)
         {
-            var body = active[i];
-            if (body.Tag is not Rigidbody rb) continue;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            if (!position.IsFinite() || !orientation.IsFinite())
-            {
-                lostBodies.Add(rb);
-                continue;
-            }
-            var v = body.Velocity.ToNumerics();
-            var capped = CapLinear(v);
-            if (capped != v) body.Velocity = capped.ToJitter();
-            var av = body.AngularVelocity.ToNumerics();
-            var cappedAngular = CapAngular(av);
-            if (cappedAngular != av) body.AngularVelocity = cappedAngular.ToJitter();
-
-            var transform = rb.Transform;
-            transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
-            rb.SyncedPoseVersion = transform.PoseVersion;
-            if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+            // Bodies put to sleep during this step are no longer listed as awake but may have moved in it.
+            foreach (var body in fellAsleep) if (!body.IsActive) WriteBack(body, trackTriggers);
+            fellAsleep.Clear();
         }
+        cachedParent = null;
+        RemoveLostBodies();
+    }
+
+    private void RemoveLostBodies()
+    {
         if (lostBodies.Count == 0) return;
         foreach (var rb in lostBodies) RemoveLostBody(rb);
         lostBodies.Clear();
     }
 
+    private Transform? cachedParent;
+    private int cachedParentVersion;
+    private Matrix4x4 cachedParentInverse;
+    private Quaternion cachedParentInverseRotation;
+
+    private void WriteBack(JBody body, bool trackTriggers)
+    {
+        if (body.Tag is not Rigidbody rb || rb.Body != body) return;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            lostBodies.Add(rb);
+            return;
+        }
+        var v = body.Velocity.ToNumerics();
+        var av = body.AngularVelocity.ToNumerics();
+        // A held body at rest is where its transform put it.
+        if (rb.IsKinematic && v == Vector3.Zero && av == Vector3.Zero) return;
+        if (v.LengthSquared() > MaxLinearSpeed * MaxLinearSpeed) body.Velocity = CapLinear(v).ToJitter();
+        if (av.LengthSquared() > MaxAngularSpeed * MaxAngularSpeed) body.AngularVelocity = CapAngular(av).ToJitter();
+
+        var transform = rb.Transform;
+        var worldPosition = position.ToNumerics();
+        var worldRotation = orientation.ToNumerics();
+        var parent = transform.Parent;
+        if (parent is null)
+        {
+            transform.SetLocalPositionAndRotation(worldPosition, worldRotation);
+        }
+        else
+        {
+            // Blocks share their castle as parent: invert its matrix once per write-back, not per block.
+            if (!ReferenceEquals(parent, cachedParent) || parent.PoseVersion != cachedParentVersion)
+            {
+                cachedParent = parent;
+                cachedParentVersion = parent.PoseVersion;
+                cachedParentInverse = parent.WorldToLocal;
+                cachedParentInverseRotation = Quaternion.Inverse(parent.Rotation);
+            }
+            transform.SetLocalPositionAndRotation(Vector3.Transform(worldPosition, cachedParentInverse), Quaternion.Normalize(cachedParentInverseRotation * worldRotation));
+        }
+        rb.SyncedPoseVersion = transform.PoseVersion;
+        if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+    }
+
     private void RemoveLostBody(Rigidbody rb)
     {
+        if (rb.Body is null) return;
         Log.Warning($"Physics: '{rb.Name}' left the simulation because its pose is no longer finite.");
         foreach (var c in rb.Colliders.ToArray()) Detach(c);
         RemoveBody(rb);
@@ -291,14 +345,22 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
         }
         pendingPose.Clear();
+        RemoveLostBodies();
     }
 
     private void SyncBody(Rigidbody rb, bool trackTriggers)
     {
         var body = rb.Body!;
         var transform = rb.Transform;
-        body.Position = transform.Position.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            lostBodies.Add(rb);
+            return;
+        }
+        body.Position = position;
+        body.Orientation = orientation;
         rb.SyncedPoseVersion = transform.PoseVersion;
         body.SetActivationState(true);
         if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
@@ -308,9 +370,16 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         var body = c.JitterBody!;
         var transform = c.Transform;
-        body.Position = transform.Position.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
         c.SyncedPoseVersion = transform.PoseVersion;
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            Log.Warning($"Physics: static collider '{c.Name}' keeps its last pose: its transform is no longer finite.");
+            return;
+        }
+        body.Position = position;
+        body.Orientation = orientation;
         if (trackTriggers) triggerCheck.Add(c);
     }
 
@@ -335,7 +404,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         triggerCheck.Clear();
         byShapeId.Clear();
         pairsByArbiter.Clear();
-        pairs.Clear();
+        stayPairs.Clear();
         events.Clear();
     }
 }

@@ -114,6 +114,25 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_body_whose_pose_is_no_longer_finite_leaves_the_simulation_with_a_warning()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        var world = host.Engine.GetSystem<PhysicsWorld>();
+        PhysicsScene.Ground();
+        var broken = PhysicsScene.Block(new Vector3(0f, 3f, 0f), name: "Broken");
+        var healthy = PhysicsScene.Block(new Vector3(5f, 3f, 0f), name: "Healthy");
+        Step(2);
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        Step(30);
+        Assert.Equal(1, world.BodyCount);
+        Assert.Contains(host.LogMessages(LogLevel.Warning), m => m.Contains("'Broken'"));
+        Assert.Equal(0.5f, healthy.Transform.Position.Y, 1);
+        Assert.False(PhysicsApi.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out var hit, 20f, LayerMask.GetMask("Box1")));
+        Assert.NotEqual(broken.GetComponent<Collider>(), hit.Collider);
+    }
+
+    [Fact]
     public void Constraints_freeze_motion_until_cleared_and_mass_scales_impulses()
     {
         using var host = new HeadlessHost();
