@@ -56,7 +56,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null for static scenery.</summary>
-    public Rigidbody? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
+    public Rigidbody? AttachedRigidbody => Registered && Owner is { IsActiveAndEnabled: true } owner ? owner : PhysicsWorld.FindOwner(this);
 
     /// <summary>The collider's world-space axis-aligned bounds at the transform's current pose.</summary>
     public Bounds Bounds

@@ -68,19 +68,19 @@ public sealed partial class PhysicsWorld
 
     private void QueueContact(PhysicsEventKind kind, ContactPair pair)
     {
-        if (ListensTo(pair.First, kind)) contactEvents.Add((kind, pair.First, pair.Second, pair));
-        if (ListensTo(pair.Second, kind)) contactEvents.Add((kind, pair.Second, pair.First, pair));
+        if (ListensTo(pair.First, kind)) contactEvents.Add((kind, pair.First, BodyObjectOf(pair.First), pair.Second, pair));
+        if (ListensTo(pair.Second, kind)) contactEvents.Add((kind, pair.Second, BodyObjectOf(pair.Second), pair.First, pair));
     }
 
     /// <summary>Reads contact points while Jitter2's arbiters are still those of this step, before any callback runs.</summary>
     private void MaterialiseContactEvents()
     {
-        foreach (var (kind, target, other, pair) in contactEvents)
+        foreach (var (kind, target, bodyObject, other, pair) in contactEvents)
         {
             bool firstSide = ReferenceEquals(target, pair.First);
             var relative = firstSide ? pair.RelativeVelocity : -pair.RelativeVelocity;
             var contacts = pair.Ended ? null : ReadContacts(pair.Arbiter, firstSide);
-            events.Add(new PendingPhysicsEvent(kind, target, other, new Collision(other, target, relative, contacts)));
+            events.Add(new PendingPhysicsEvent(kind, target, bodyObject, other, new Collision(other, target, relative, contacts)));
         }
         contactEvents.Clear();
     }
@@ -214,33 +214,49 @@ public sealed partial class PhysicsWorld
 
     private void QueueTrigger(PhysicsEventKind kind, Collider trigger, Collider other)
     {
-        if (ListensTo(trigger, kind)) events.Add(new PendingPhysicsEvent(kind, trigger, other, null));
-        if (ListensTo(other, kind)) events.Add(new PendingPhysicsEvent(kind, other, trigger, null));
+        if (ListensTo(trigger, kind)) events.Add(new PendingPhysicsEvent(kind, trigger, BodyObjectOf(trigger), other, null));
+        if (ListensTo(other, kind)) events.Add(new PendingPhysicsEvent(kind, other, BodyObjectOf(other), trigger, null));
     }
 
     // ---------------------------------------------------------------- delivery
 
-    private static bool ListensTo(Collider c, PhysicsEventKind kind)
+    /// <summary>The rigid body's object when it is not the collider's own: it hears the collider's events too.</summary>
+    private static SceneObject? BodyObjectOf(Collider c)
     {
-        var obj = c.SceneObjectOrNull;
-        if (obj is null) return false;
-        var components = obj.Components;
-        if (c.ListenerStamp != components.Count)
-        {
-            int mask = 0;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var callbacks = PhysicsCallbacks.Of(components[i].GetType());
-                for (var k = PhysicsEventKind.CollisionEnter; k <= PhysicsEventKind.TriggerExit; k++)
-                    if (callbacks.Has(k)) mask |= 1 << (int)k;
-            }
-            c.ListenerMask = mask;
-            c.ListenerStamp = components.Count;
-        }
-        return (c.ListenerMask & (1 << (int)kind)) != 0;
+        var bodyObject = c.Owner?.SceneObjectOrNull;
+        return ReferenceEquals(bodyObject, c.SceneObjectOrNull) ? null : bodyObject;
     }
 
-    /// <summary>Calls the queued callbacks on every live component of each target's object, in component order.</summary>
+    private static bool ListensTo(Collider c, PhysicsEventKind kind)
+    {
+        int mask = ListenerMask(c.SceneObjectOrNull, ref c.ListenerStamp, ref c.ListenerMask);
+        if (BodyObjectOf(c) is { } bodyObject) mask |= ListenerMask(bodyObject, ref c.Owner!.ListenerStamp, ref c.Owner.ListenerMask);
+        return (mask & (1 << (int)kind)) != 0;
+    }
+
+    /// <summary>Which callbacks the object's components override, recomputed when its component list changes.</summary>
+    private static int ListenerMask(SceneObject? obj, ref int stamp, ref int mask)
+    {
+        if (obj is null) return 0;
+        var components = obj.Components;
+        if (stamp == components.Count) return mask;
+        int result = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var callbacks = PhysicsCallbacks.Of(components[i].GetType());
+            for (var k = PhysicsEventKind.CollisionEnter; k <= PhysicsEventKind.TriggerExit; k++)
+                if (callbacks.Has(k)) result |= 1 << (int)k;
+        }
+        mask = result;
+        stamp = components.Count;
+        return result;
+    }
+
+    /// <summary>
+    /// Calls the queued callbacks on every component of each receiving object, in component order.
+    /// Disabled components hear them too, so that a collision can enable a component; inactive and
+    /// destroyed objects do not.
+    /// </summary>
     private void Deliver()
     {
         if (events.Count == 0 || deliveryDepth > 0) return;
@@ -251,38 +267,44 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                var obj = e.Target.SceneObjectOrNull;
-                if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-                int count = obj.Components.Count;
-                if (componentBuffer.Length < count) componentBuffer = new Component[Math.Max(count, componentBuffer.Length * 2)];
-                for (int k = 0; k < count; k++) componentBuffer[k] = obj.Components[k];
-                for (int k = 0; k < count; k++)
-                {
-                    var component = componentBuffer[k];
-                    componentBuffer[k] = null!;
-                    if (component.IsDestroyed || !PhysicsCallbacks.Of(component.GetType()).Has(e.Kind)) continue;
-                    try
-                    {
-                        switch (e.Kind)
-                        {
-                            case PhysicsEventKind.CollisionEnter: component.OnCollisionEnter(e.Collision!); break;
-                            case PhysicsEventKind.CollisionStay: component.OnCollisionStay(e.Collision!); break;
-                            case PhysicsEventKind.CollisionExit: component.OnCollisionExit(e.Collision!); break;
-                            case PhysicsEventKind.TriggerEnter: component.OnTriggerEnter(e.Other); break;
-                            case PhysicsEventKind.TriggerExit: component.OnTriggerExit(e.Other); break;
-                        }
-                    }
-                    catch (Exception ex)
-                    {
-                        Log.Exception(ex, $"{e.Kind} of {component.GetType().Name} on '{obj.Name}'");
-                    }
-                }
+                DeliverTo(e.Target.SceneObjectOrNull, e);
+                if (e.BodyObject is not null) DeliverTo(e.BodyObject, e);
             }
         }
         finally
         {
             events.Clear();
             deliveryDepth--;
+        }
+    }
+
+    private void DeliverTo(SceneObject? obj, in PendingPhysicsEvent e)
+    {
+        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        int count = obj.Components.Count;
+        if (componentBuffer.Length < count) componentBuffer = new Component[Math.Max(count, componentBuffer.Length * 2)];
+        var buffer = componentBuffer;
+        for (int k = 0; k < count; k++) buffer[k] = obj.Components[k];
+        for (int k = 0; k < count; k++)
+        {
+            var component = buffer[k];
+            buffer[k] = null!;
+            if (component.IsDestroyed || !PhysicsCallbacks.Of(component.GetType()).Has(e.Kind)) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case PhysicsEventKind.CollisionEnter: component.OnCollisionEnter(e.Collision!); break;
+                    case PhysicsEventKind.CollisionStay: component.OnCollisionStay(e.Collision!); break;
+                    case PhysicsEventKind.CollisionExit: component.OnCollisionExit(e.Collision!); break;
+                    case PhysicsEventKind.TriggerEnter: component.OnTriggerEnter(e.Other); break;
+                    case PhysicsEventKind.TriggerExit: component.OnTriggerExit(e.Other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{e.Kind} of {component.GetType().Name} on '{obj.Name}'");
+            }
         }
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<ContactPair> stayPairs = [];
     private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
     private readonly List<PendingPhysicsEvent> events = [];
-    private readonly List<(PhysicsEventKind Kind, Collider Target, Collider Other, ContactPair Pair)> contactEvents = [];
+    private readonly List<(PhysicsEventKind Kind, Collider Target, SceneObject? BodyObject, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
     private readonly List<JBody> fellAsleep = [];
     private Vector3 gravity = new(0f, -9.81f, 0f);

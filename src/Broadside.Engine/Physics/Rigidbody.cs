@@ -32,6 +32,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 PendingForce;
     [NonSerialized] internal bool HasPendingForce;
     [NonSerialized] internal bool Lost;
+    [NonSerialized] internal int ListenerMask;
+    [NonSerialized] internal int ListenerStamp = -1;
 
     /// <summary>Mass in kilograms; must be positive and finite.</summary>
     public float Mass

@@ -204,6 +204,34 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_collider_on_a_child_moves_with_the_body_and_the_body_object_hears_its_contacts()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        PhysicsScene.Ground();
+        var cannonball = new SceneObject("Shell");
+        cannonball.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = cannonball.AddComponent<Rigidbody>();
+        var log = cannonball.AddComponent<PhysicsEventLog>();
+        var hull = new SceneObject("Hull");
+        hull.Transform.SetParent(cannonball.Transform, keepWorldPose: false);
+        hull.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var sphere = hull.AddComponent<SphereCollider>();
+
+        Step(100);
+        Assert.Same(body, sphere.AttachedRigidbody);
+        Assert.Equal(1.5f, cannonball.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, hull.Transform.Position.Y, 1);
+        Assert.Equal(1, log.Count("Enter:Ground"));
+
+        EngineObject.DestroyImmediate(body);
+        Assert.Null(sphere.AttachedRigidbody);
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+    }
+
+    [Fact]
     public void A_disabled_collider_stops_colliding_and_its_body_falls_through()
     {
         using var host = new HeadlessHost();
