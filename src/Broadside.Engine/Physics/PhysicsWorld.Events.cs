@@ -117,65 +117,67 @@ public sealed partial class PhysicsWorld
             triggerCheck.Clear();
             return;
         }
-        foreach (var trigger in triggers) PrepareTrigger(trigger);
+        if (zones.Length < triggers.Count) zones = new TriggerZone[Math.Max(triggers.Count, zones.Length * 2)];
+        for (int i = 0; i < triggers.Count; i++) zones[i] = PrepareTrigger(triggers[i]);
+        var active = zones.AsSpan(0, triggers.Count);
 
-        foreach (var trigger in triggers)
+        foreach (ref readonly var zone in active)
         {
-            if (!trigger.TriggerNeedsFullQuery) continue;
-            trigger.TriggerNeedsFullQuery = false;
+            if (!zone.FullQuery) continue;
+            var trigger = zone.Trigger;
             proxyBuffer.Clear();
-            w.DynamicTree.Query(proxyBuffer, trigger.TriggerBox);
+            w.DynamicTree.Query(proxyBuffer, zone.Box);
             memberBuffer.Clear();
             foreach (var proxy in proxyBuffer)
             {
-                if (proxy is RigidBodyShape shape && byShapeId.TryGetValue(shape.ShapeId, out var c) && Counts(trigger, c) && Inside(trigger, c)) memberBuffer.Add(c);
+                if (proxy is RigidBodyShape shape && byShapeId.TryGetValue(shape.ShapeId, out var c) && Counts(zone, c) && Inside(zone, c, c.BodyShape!.WorldBoundingBox)) memberBuffer.Add(c);
             }
             var members = trigger.TriggerMembers!;
             foreach (var c in members.ToArray())
-            {
-                if (memberBuffer.Contains(c)) continue;
-                members.Remove(c);
-                c.InsideTriggers?.Remove(trigger);
-                QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-            }
+                if (!memberBuffer.Contains(c)) LeaveTrigger(trigger, c);
             foreach (var c in memberBuffer)
-            {
-                if (!members.Add(c)) continue;
-                (c.InsideTriggers ??= []).Add(trigger);
-                QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
-            }
+                if (!members.Contains(c)) EnterTrigger(trigger, c);
         }
 
-        int stamp = (int)stepIndex;
+        // Everything that moved this step against every zone: bounds first, the exact shapes only where a body straddles a zone's edge.
         foreach (var c in triggerCheck)
         {
             if (!c.Registered || c.RegisteredAsTrigger) continue;
             var box = c.BodyShape!.WorldBoundingBox;
-            foreach (var trigger in triggers)
+            foreach (ref readonly var zone in active)
             {
-                if (trigger.TriggerFullQueryStep == stamp || !Counts(trigger, c)) continue;
-                bool inside = Inside(trigger, c, box);
-                var insideTriggers = c.InsideTriggers;
-                bool was = insideTriggers is not null && insideTriggers.Contains(trigger);
+                if (zone.FullQuery || !Counts(zone, c)) continue;
+                bool inside = Inside(zone, c, box);
+                bool was = zone.Bit != 0 ? (c.TriggerBits & zone.Bit) != 0 : c.InsideTriggers is { } list && list.Contains(zone.Trigger);
                 if (inside == was) continue;
-                if (inside)
-                {
-                    trigger.TriggerMembers!.Add(c);
-                    (c.InsideTriggers ??= []).Add(trigger);
-                    QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
-                }
-                else
-                {
-                    trigger.TriggerMembers!.Remove(c);
-                    insideTriggers!.Remove(trigger);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-                }
+                if (inside) EnterTrigger(zone.Trigger, c);
+                else LeaveTrigger(zone.Trigger, c);
             }
         }
         triggerCheck.Clear();
+        Array.Clear(zones, 0, triggers.Count);
     }
 
-    private void PrepareTrigger(Collider trigger)
+    private void EnterTrigger(Collider trigger, Collider c)
+    {
+        trigger.TriggerMembers!.Add(c);
+        (c.InsideTriggers ??= []).Add(trigger);
+        c.TriggerBits |= trigger.TriggerBit;
+        QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
+    }
+
+    /// <summary>Ends a membership and reports the exit; <paramref name="keepMemberSet"/> when the caller is clearing the trigger's set itself.</summary>
+    private void LeaveTrigger(Collider trigger, Collider c, bool keepMemberSet = false, bool keepInsideList = false)
+    {
+        if (!keepMemberSet) trigger.TriggerMembers?.Remove(c);
+        if (!keepInsideList) c.InsideTriggers?.Remove(trigger);
+        c.TriggerBits &= ~trigger.TriggerBit;
+        QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
+    }
+
+    private TriggerZone[] zones = new TriggerZone[8];
+
+    private TriggerZone PrepareTrigger(Collider trigger)
     {
         var transform = trigger.Transform;
         if (transform.PoseVersion != trigger.SyncedPoseVersion)
@@ -183,33 +185,30 @@ public sealed partial class PhysicsWorld
             trigger.SyncedPoseVersion = transform.PoseVersion;
             trigger.TriggerNeedsFullQuery = true;
         }
-        trigger.TriggerFullQueryStep = trigger.TriggerNeedsFullQuery ? (int)stepIndex : -1;
-        trigger.TriggerPosition = transform.Position;
-        trigger.TriggerRotation = transform.Rotation;
-        trigger.LocalShape!.CalculateBoundingBox(trigger.TriggerRotation.ToJitter(), trigger.TriggerPosition.ToJitter(), out var box);
-        trigger.TriggerBox = box;
-        var q = trigger.TriggerRotation;
-        trigger.AxisAlignedBox = trigger.FillsBounds && MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+        bool full = trigger.TriggerNeedsFullQuery;
+        trigger.TriggerNeedsFullQuery = false;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        trigger.LocalShape!.CalculateBoundingBox(rotation.ToJitter(), position.ToJitter(), out var box);
+        bool axisAligned = trigger.FillsBounds && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
+        return new TriggerZone(trigger, trigger.Owner, box, position, rotation, axisAligned, full, trigger.TriggerBit);
     }
 
     /// <summary>A pair counts when the collider is not part of the trigger's own body and one side can move.</summary>
-    private static bool Counts(Collider trigger, Collider c) =>
-        (c.Owner is not null || trigger.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, trigger.Owner));
+    private static bool Counts(in TriggerZone zone, Collider c) =>
+        (c.Owner is not null || zone.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, zone.Owner));
 
-    private static bool Inside(Collider trigger, Collider c) => Inside(trigger, c, c.BodyShape!.WorldBoundingBox);
-
-    private static bool Inside(Collider trigger, Collider c, in JBoundingBox box)
+    private static bool Inside(in TriggerZone zone, Collider c, in JBoundingBox box)
     {
-        var shape = c.BodyShape!;
-        ref readonly var zone = ref trigger.TriggerBox;
-        if (box.Max.X < zone.Min.X || box.Min.X > zone.Max.X || box.Max.Y < zone.Min.Y || box.Min.Y > zone.Max.Y || box.Max.Z < zone.Min.Z || box.Min.Z > zone.Max.Z) return false;
-        if (trigger.AxisAlignedBox
-            && box.Min.X >= zone.Min.X && box.Max.X <= zone.Max.X && box.Min.Y >= zone.Min.Y && box.Max.Y <= zone.Max.Y && box.Min.Z >= zone.Min.Z && box.Max.Z <= zone.Max.Z) return true;
+        var z = zone.Box;
+        if (box.Max.X < z.Min.X || box.Min.X > z.Max.X || box.Max.Y < z.Min.Y || box.Min.Y > z.Max.Y || box.Max.Z < z.Min.Z || box.Min.Z > z.Max.Z) return false;
+        if (zone.AxisAlignedBox
+            && box.Min.X >= z.Min.X && box.Max.X <= z.Max.X && box.Min.Y >= z.Min.Y && box.Max.Y <= z.Max.Y && box.Min.Z >= z.Min.Z && box.Max.Z <= z.Max.Z) return true;
         var body = c.JitterBody!;
-        var inverse = Quaternion.Conjugate(trigger.TriggerRotation);
+        var inverse = Quaternion.Conjugate(zone.Rotation);
         var relativeRotation = inverse * body.Orientation.ToNumerics();
-        var relativePosition = Vector3.Transform(body.Position.ToNumerics() - trigger.TriggerPosition, inverse);
-        return NarrowPhase.Overlap(trigger.LocalShape!, shape, relativeRotation.ToJitter(), relativePosition.ToJitter());
+        var relativePosition = Vector3.Transform(body.Position.ToNumerics() - zone.Position, inverse);
+        return NarrowPhase.Overlap(zone.Trigger.LocalShape!, c.BodyShape!, relativeRotation.ToJitter(), relativePosition.ToJitter());
     }
 
     private void QueueTrigger(PhysicsEventKind kind, Collider trigger, Collider other)

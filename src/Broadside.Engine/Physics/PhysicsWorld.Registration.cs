@@ -7,6 +7,8 @@ namespace Broadside.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private ulong usedTriggerBits;
+
     internal void MarkDirty(Rigidbody rb)
     {
         rb.World = this;
@@ -51,6 +53,7 @@ public sealed partial class PhysicsWorld
             var body = JitterWorld.CreateRigidBody();
             body.Tag = rb;
             rb.Body = body;
+            rb.CachedTransform = rb.Transform;
             rb.ApplySettingsTo(body);
             var transform = rb.Transform;
             body.Position = transform.Position.ToJitter();
@@ -129,6 +132,12 @@ public sealed partial class PhysicsWorld
             triggers.Add(c);
             c.TriggerMembers ??= [];
             c.TriggerNeedsFullQuery = true;
+            c.TriggerBit = 0;
+            if (usedTriggerBits != ulong.MaxValue)
+            {
+                c.TriggerBit = 1UL << System.Numerics.BitOperations.TrailingZeroCount(~usedTriggerBits);
+                usedTriggerBits |= c.TriggerBit;
+            }
             return;
         }
 
@@ -183,13 +192,11 @@ public sealed partial class PhysicsWorld
             RemoveSlot(triggers, c.SlotIndex, static (t, i) => t.SlotIndex = i);
             if (c.TriggerMembers is { Count: > 0 } members)
             {
-                foreach (var member in members)
-                {
-                    member.InsideTriggers?.Remove(c);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, c, member);
-                }
+                foreach (var member in members) LeaveTrigger(c, member, keepMemberSet: true);
                 members.Clear();
             }
+            usedTriggerBits &= ~c.TriggerBit;
+            c.TriggerBit = 0;
         }
         else
         {
@@ -199,11 +206,7 @@ public sealed partial class PhysicsWorld
             }
             if (c.InsideTriggers is { Count: > 0 } inside)
             {
-                foreach (var trigger in inside)
-                {
-                    trigger.TriggerMembers?.Remove(c);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-                }
+                foreach (var trigger in inside) LeaveTrigger(trigger, c, keepInsideList: true);
                 inside.Clear();
             }
             var shape = c.BodyShape!;

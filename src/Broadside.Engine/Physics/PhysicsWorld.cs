@@ -67,10 +67,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Solver and relaxation iterations per sub-step.</summary>
     public (int Solver, int Relaxation) SolverIterations { get; set; } = (6, 4);
 
-    /// <summary>Step on several threads once at least <see cref="MultithreadThreshold"/> bodies are awake.</summary>
+    /// <summary>Step on several threads once the world holds at least <see cref="MultithreadThreshold"/> bodies.</summary>
     public bool Multithreaded { get; set; } = true;
 
-    public int MultithreadThreshold { get; set; } = 128;
+    public int MultithreadThreshold { get; set; } = 512;
 
     /// <summary>Jitter2's worker model; persistent workers stay ready between steps.</summary>
     public World.ThreadModelType ThreadModel
@@ -191,7 +191,8 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         w.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step / MathF.Max(1e-4f, MaxSubstepLength) - 1e-3f));
         w.SolverIterations = SolverIterations;
-        bool threads = Multithreaded && w.RigidBodies.ActiveCount >= MultithreadThreshold;
+        // Jitter2 walks every body's proxies each step, asleep or not, so the whole world's size decides.
+        bool threads = Multithreaded && w.RigidBodies.Count >= MultithreadThreshold;
         rawContacts.Clear();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
@@ -246,6 +247,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WriteBack(World w)
     {
+        anyPoseVersionBeforeWriteBack = Transform.AnyPoseVersion;
         bool trackTriggers = triggers.Count > 0;
         var active = w.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++) WriteBack(active[i], trackTriggers);
@@ -257,7 +259,15 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         cachedParent = null;
         RemoveLostBodies();
+        // Poses written back are in sync already; only code moving something afterwards calls for a scan.
+        // (A body with children moves them too; children with bodies of their own then need the scan.)
+        if (syncedAnyPoseVersion == anyPoseVersionBeforeWriteBack && !wroteBackParents) syncedAnyPoseVersion = Transform.AnyPoseVersion;
+        wroteBackParents = false;
     }
+
+    private bool wroteBackParents;
+
+    private int anyPoseVersionBeforeWriteBack;
 
     private void RemoveLostBodies()
     {
@@ -288,7 +298,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (v.LengthSquared() > MaxLinearSpeed * MaxLinearSpeed) body.Velocity = CapLinear(v).ToJitter();
         if (av.LengthSquared() > MaxAngularSpeed * MaxAngularSpeed) body.AngularVelocity = CapAngular(av).ToJitter();
 
-        var transform = rb.Transform;
+        var transform = rb.CachedTransform!;
         var worldPosition = position.ToNumerics();
         var worldRotation = orientation.ToNumerics();
         var parent = transform.Parent;
@@ -329,10 +339,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void SyncTransforms(bool all)
     {
         bool trackTriggers = triggers.Count > 0;
+        if (all && Transform.AnyPoseVersion == syncedAnyPoseVersion && dirtyBodies.Count == 0) all = false;
         if (all)
         {
             foreach (var rb in bodies)
-                if (rb.Transform.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
+                if (rb.CachedTransform!.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
             foreach (var c in statics)
                 if (c.Transform.PoseVersion != c.SyncedPoseVersion) SyncStatic(c, trackTriggers);
         }
@@ -346,7 +357,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         pendingPose.Clear();
         RemoveLostBodies();
+        if (all) syncedAnyPoseVersion = Transform.AnyPoseVersion;
     }
+
+    private int syncedAnyPoseVersion = -1;
 
     private void SyncBody(Rigidbody rb, bool trackTriggers)
     {

@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     private Vector3 angularVelocity;
 
     [NonSerialized] internal JBody? Body;
+    /// <summary>The object's transform, kept while the body is simulated so per-step loops skip a lookup.</summary>
+    [NonSerialized] internal Transform? CachedTransform;
     [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] internal bool Dirty;
     [NonSerialized] internal int SlotIndex = -1;
