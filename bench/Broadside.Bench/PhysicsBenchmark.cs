@@ -21,7 +21,8 @@ namespace Broadside.Bench;
 /// see the same machine load and the ratio is fair. Also: a shell's blast that releases only the column of
 /// blocks around it in a 3,000-block castle. Steps are 0.03 s, the game's step.
 /// Options: --json FILE writes the rows; --sizes 500,1000 picks the castle sizes; --steps N;
-/// --profile prints where the facade's step time goes.
+/// --profile prints where the facade's step time goes; --regular-threads keeps the facade's
+/// workers yielding between steps even during a collapse.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -30,6 +31,7 @@ public static class PhysicsBenchmark
     private const float BlastForce = 700f;
     private static int collapseSteps = 300;
     private static bool verbose;
+    private static bool regularThreads;
 
     public static int Run(string[] args)
     {
@@ -43,8 +45,9 @@ public static class PhysicsBenchmark
                 case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',').Select(int.Parse).ToArray(); break;
                 case "--steps" when i + 1 < args.Length: collapseSteps = int.Parse(args[++i]); break;
                 case "--profile": verbose = true; break;
+                case "--regular-threads": regularThreads = true; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --sizes 500,1000, --steps N, --profile");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --sizes 500,1000, --steps N, --profile, --regular-threads");
                     return 64;
             }
         }
@@ -56,8 +59,9 @@ public static class PhysicsBenchmark
         Console.WriteLine($"Physics step 0.03 s with {substeps} sub-steps (a 12-block tower stands), solver iterations (6, 4); {Environment.ProcessorCount} logical cores, Jitter2 pool of {threads} threads.");
         Console.WriteLine($"Castle: four walls ten blocks high. Collapse: a blast in the middle of the keep releases and pushes every block; median and worst of the first {collapseSteps} steps.");
         Console.WriteLine("Raw Jitter2 and the facade are stepped in turn on the same castle. Warming up...");
-        Compare(500, multithreaded: true, substeps, 60);
-        Compare(500, multithreaded: false, substeps, 30);
+        Compare(1_000, multithreaded: true, substeps, 150);
+        Compare(1_000, multithreaded: false, substeps, 60);
+        Compare(sizes.Max(), multithreaded: true, substeps, 30);
 
         var rows = new List<Row>();
         Console.WriteLine();
@@ -239,6 +243,7 @@ public static class PhysicsBenchmark
         {
             World = host.Engine.GetSystem<PhysicsWorld>();
             World.Multithreaded = multithreaded;
+            if (regularThreads) World.PersistentThreadsWhileBusy = false;
             PhysicsApi.AutoSimulation = false;
             PhysicsApi.AutoSyncTransforms = false;
 

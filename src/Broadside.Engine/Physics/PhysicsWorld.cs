@@ -72,7 +72,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public int MultithreadThreshold { get; set; } = 512;
 
-    /// <summary>Jitter2's worker model; persistent workers stay ready between steps.</summary>
+    /// <summary>Jitter2's worker model while the world is quiet; persistent workers stay ready between steps but keep cores busy.</summary>
     public World.ThreadModelType ThreadModel
     {
         get => threadModel;
@@ -84,6 +84,19 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     private World.ThreadModelType threadModel = World.ThreadModelType.Regular;
+
+    /// <summary>
+    /// Keep the workers ready between steps while a collapse is under way (at least
+    /// <see cref="BusyBodyCount"/> bodies awake, multithreaded): waking them for every step costs
+    /// more than the step itself once the frame has other work between steps. They yield again as
+    /// soon as the world quietens or stepping stops.
+    /// </summary>
+    public bool PersistentThreadsWhileBusy { get; set; } = true;
+
+    public int BusyBodyCount { get; set; } = 256;
+
+    private bool persistentNow;
+    private int framesSinceStep;
 
     /// <summary>Cap on every body's speed in units per second, so that huge pushes stay finite.</summary>
     public float MaxLinearSpeed { get; set; } = 150f;
@@ -172,6 +185,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             accumulator = 0;
         }
+        if (persistentNow && ++framesSinceStep > 2) UsePersistentThreads(false);
         // Changes since the last step (objects deactivated inside a trigger) report without waiting for one.
         Flush();
         Deliver();
@@ -193,6 +207,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         w.SolverIterations = SolverIterations;
         // Jitter2 walks every body's proxies each step, asleep or not, so the whole world's size decides.
         bool threads = Multithreaded && w.RigidBodies.Count >= MultithreadThreshold;
+        UsePersistentThreads(threads && PersistentThreadsWhileBusy && w.RigidBodies.ActiveCount >= BusyBodyCount);
+        framesSinceStep = 0;
         rawContacts.Clear();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
@@ -215,6 +231,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Where the time of the steps went, for benchmarks and tools.</summary>
     public PhysicsStepProfile Profile { get; } = new();
+
+    private void UsePersistentThreads(bool on)
+    {
+        if (on == persistentNow || world is null) return;
+        persistentNow = on;
+        world.ThreadModel = on ? World.ThreadModelType.Persistent : threadModel;
+    }
 
     private void ApplyPendingForces(float step)
     {
@@ -406,6 +429,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        UsePersistentThreads(false);
         world?.Dispose();
         world = null;
         bodies.Clear();
