@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Step on several threads once the world holds at least <see cref="MultithreadThreshold"/> bodies.</summary>
     public bool Multithreaded { get; set; } = true;
 
-    public int MultithreadThreshold { get; set; } = 512;
+    public int MultithreadThreshold { get; set; } = 200;
 
     /// <summary>Jitter2's worker model while the world is quiet; persistent workers stay ready between steps but keep cores busy.</summary>
     public World.ThreadModelType ThreadModel
