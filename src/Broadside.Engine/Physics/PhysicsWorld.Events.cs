@@ -103,9 +103,9 @@ public sealed partial class PhysicsWorld
     private static ContactPoint ToPoint(in ContactData.Contact contact, JVector origin, bool firstSide)
     {
         var point = (origin + contact.RelativePosition1).ToNumerics();
-        // Jitter2's normal pushes the second body; seen from the first, the other collider lies along it.
+        // Jitter2's normal points from the first body towards the second; each side gets it pointing at itself.
         var normal = contact.Normal.ToNumerics();
-        return new ContactPoint(point, firstSide ? -normal : normal, 0f);
+        return new ContactPoint(point, firstSide ? -normal : normal);
     }
 
     // ---------------------------------------------------------------- triggers

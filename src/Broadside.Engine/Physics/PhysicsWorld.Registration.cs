@@ -50,6 +50,12 @@ public sealed partial class PhysicsWorld
         bool wanted = rb.IsActiveAndEnabled && !rb.IsDestroyed && !rb.Lost;
         if (wanted && rb.Body is null)
         {
+            if (!rb.Transform.Position.ToJitter().IsFinite() || !rb.Transform.Rotation.ToJitter().IsFinite())
+            {
+                Log.Warning($"Physics: '{rb.Name}' stays out of the simulation because its pose is not finite.");
+                rb.Lost = true;
+                return;
+            }
             var body = JitterWorld.CreateRigidBody();
             body.Tag = rb;
             rb.Body = body;
@@ -119,6 +125,11 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody? owner)
     {
+        if (owner is null && !c.IsTrigger && (!c.Transform.Position.ToJitter().IsFinite() || !c.Transform.Rotation.ToJitter().IsFinite()))
+        {
+            Log.Warning($"Physics: static collider '{c.Name}' stays out of the simulation because its pose is not finite.");
+            return;
+        }
         c.LocalShape = null;
         c.ShapeDirty = false;
         var local = c.EnsureLocalShape();
