@@ -98,6 +98,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool persistentNow;
     private int framesSinceStep;
 
+    /// <summary>True while the workers are kept ready between steps.</summary>
+    internal bool PersistentThreadsActive => persistentNow;
+
     /// <summary>Cap on every body's speed in units per second, so that huge pushes stay finite.</summary>
     public float MaxLinearSpeed { get; set; } = 150f;
 

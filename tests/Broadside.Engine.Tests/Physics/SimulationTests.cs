@@ -71,6 +71,29 @@ public class SimulationTests
     }
 
     [Fact]
+    public void Workers_stay_ready_only_while_many_bodies_are_awake_and_stepping_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.GetSystem<PhysicsWorld>();
+        PhysicsApi.AutoSimulation = false;
+        var falling = Enumerable.Range(0, 300).Select(i => PhysicsScene.Block(new Vector3(i % 20 * 2f, 10f, i / 20 * 2f))).ToArray();
+        Step(5);
+        Assert.True(world.PersistentThreadsActive);
+        Assert.All(falling, b => Assert.True(b.Transform.Position.Y < 10f));
+
+        foreach (var b in falling.Skip(100)) b.SceneObject.SetActive(false);
+        Step(1);
+        Step(1);
+        Assert.False(world.PersistentThreadsActive);
+
+        foreach (var b in falling.Skip(100)) b.SceneObject.SetActive(true);
+        Step(2);
+        Assert.True(world.PersistentThreadsActive);
+        host.Step(3);
+        Assert.False(world.PersistentThreadsActive);
+    }
+
+    [Fact]
     public void Explosion_pushes_nearer_bodies_harder_and_leaves_bodies_beyond_the_radius_alone()
     {
         using var host = new HeadlessHost();
