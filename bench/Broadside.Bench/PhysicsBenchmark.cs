@@ -17,8 +17,8 @@ namespace Broadside.Bench;
 /// (kinematic, untouched), and over the first 300 steps after an explosion in the middle of the
 /// keep releases and throws down all of them, with multithreading on and off. The same castle is
 /// built twice, on raw Jitter2 bodies and through the engine's facade (counting volumes, contact
-/// listeners and transform sync included), and the two are stepped in turns of 25 steps, so both
-/// see the same machine load and the ratio is fair. Also: a shell's blast that releases only the column of
+/// listeners and transform sync included), and the two are stepped in turns of ten steps, so both
+/// see the same machine load; the paired ratio compares them turn by turn. Also: a shell's blast that releases only the column of
 /// blocks around it in a 3,000-block castle. Steps are 0.03 s, the game's step.
 /// Options: --json FILE writes the rows; --sizes 500,1000 picks the castle sizes; --steps N;
 /// --profile prints where the facade's step time goes; --regular-threads keeps the facade's
@@ -65,15 +65,15 @@ public static class PhysicsBenchmark
 
         var rows = new List<Row>();
         Console.WriteLine();
-        Console.WriteLine("| blocks | threads | held ms | collapse median ms | collapse worst ms | bodies/ms | raw held ms | raw median ms | raw worst ms | facade / raw (median) |");
-        Console.WriteLine("|---:|:---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| blocks | threads | held ms | collapse median ms | collapse worst ms | bodies/ms | raw held ms | raw median ms | raw worst ms | facade / raw: medians | paired | facade's own work ms (of Jitter2 ms) |");
+        Console.WriteLine("|---:|:---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (int n in sizes)
         {
             foreach (bool mt in new[] { true, false })
             {
                 var (raw, facade) = Compare(n, mt, substeps, collapseSteps);
                 rows.Add(new Row(n, mt, facade, raw));
-                Console.WriteLine($"| {n:N0} | {(mt ? "multi" : "one")} | {facade.Held:F3} | {facade.Median:F2} | {facade.Worst:F2} | {n / facade.Median:F0} | {raw.Held:F3} | {raw.Median:F2} | {raw.Worst:F2} | {facade.Median / raw.Median:F2} |");
+                Console.WriteLine($"| {n:N0} | {(mt ? "multi" : "one")} | {facade.Held:F3} | {facade.Median:F2} | {facade.Worst:F2} | {n / facade.Median:F0} | {raw.Held:F3} | {raw.Median:F2} | {raw.Worst:F2} | {facade.Median / raw.Median:F2} | {facade.PairedRatio:F2} | {facade.OverheadMs:F2} ({facade.JitterMs:F2}) |");
             }
         }
 
@@ -83,6 +83,7 @@ public static class PhysicsBenchmark
         Console.WriteLine($"  median {local.Median:F2} ms, worst {local.Worst:F2} ms per step  (target: near 1 ms median)");
         Console.WriteLine();
         Console.WriteLine("Targets (8 cores): 2,000 held at most 0.5 ms; 2,000 collapsing at most 5 ms median and 25 ms worst; facade median at most 1.25 x raw.");
+        Console.WriteLine("\"paired\" is the median over turns of ten steps of facade / raw; \"facade's own work\" is the facade's mean time per step outside Jitter2.");
 
         if (jsonPath is not null)
         {
@@ -96,6 +97,8 @@ public static class PhysicsBenchmark
                 ["raw_collapse_median_ms"] = Math.Round(r.Raw.Median, 4),
                 ["raw_held_ms"] = Math.Round(r.Raw.Held, 4),
                 ["raw_collapse_worst_ms"] = Math.Round(r.Raw.Worst, 4),
+                ["paired_ratio"] = Math.Round(r.Facade.PairedRatio, 4),
+                ["facade_overhead_ms"] = Math.Round(r.Facade.OverheadMs, 4),
             }).ToList();
             File.WriteAllText(jsonPath, JsonSerializer.Serialize(json, new JsonSerializerOptions { WriteIndented = true }));
             Console.WriteLine($"Rows written to {jsonPath}.");
@@ -105,7 +108,17 @@ public static class PhysicsBenchmark
 
     private sealed record Row(int Blocks, bool Multithreaded, Result Facade, Result Raw);
 
-    private sealed record Result(double Held, double Median, double Worst, int Released);
+    private sealed record Result(double Held, double Median, double Worst, int Released)
+    {
+        /// <summary>Facade over raw, paired by turn (see <see cref="PhysicsBenchmark.PairedRatio"/>).</summary>
+        public double PairedRatio { get; init; }
+
+        /// <summary>Mean time per step the facade spends outside Jitter2 (sync, forces, contacts, write-back, triggers, callbacks).</summary>
+        public double OverheadMs { get; init; }
+
+        /// <summary>Mean time per step inside Jitter2's own step, measured by the facade.</summary>
+        public double JitterMs { get; init; }
+    }
 
     private static Vector3 KeepCentre => new(0f, 0.5f, 0f);
 
@@ -147,8 +160,15 @@ public static class PhysicsBenchmark
         facade.World.Profile.Reset();
         Alternate(steps, raw.Step, rawCollapse, facade.Step, facadeCollapse);
         if (verbose) Console.WriteLine($"    collapse {blocks} ({(multithreaded ? "multi" : "one")}): contacts {facade.World.ContactCount}, awake at the end {facade.World.AwakeBodyCount}; {facade.World.Profile}");
+        var overhead = facade.World.Profile;
+        double overheadMs = (overhead.PrepareMs + overhead.ContactsMs + overhead.WriteBackMs + overhead.TriggersMs + overhead.EventsMs) / Math.Max(1, overhead.Steps);
         return (new Result(Median(rawHeld), Median(rawCollapse), rawCollapse.Max(), blocks),
-                new Result(Median(facadeHeld), Median(facadeCollapse), facadeCollapse.Max(), released));
+                new Result(Median(facadeHeld), Median(facadeCollapse), facadeCollapse.Max(), released)
+                {
+                    PairedRatio = PairedRatio(rawCollapse, facadeCollapse),
+                    OverheadMs = overheadMs,
+                    JitterMs = overhead.SimulationMs / Math.Max(1, overhead.Steps),
+                });
     }
 
     /// <summary>
@@ -165,7 +185,23 @@ public static class PhysicsBenchmark
         }
     }
 
-    private const int Chunk = 25;
+    /// <summary>
+    /// Median over the turns of (facade's median step in the turn / raw's median step in the turn):
+    /// each turn compares the same moment of the collapse under the same load, so this ratio stays
+    /// steady on a busy machine where the ratio of the two overall medians can swing by 20 %.
+    /// </summary>
+    private static double PairedRatio(double[] raw, double[] facade)
+    {
+        var ratios = new List<double>();
+        for (int start = 0; start < raw.Length; start += Chunk)
+        {
+            int length = Math.Min(Chunk, raw.Length - start);
+            ratios.Add(Median(facade.AsSpan(start, length).ToArray()) / Median(raw.AsSpan(start, length).ToArray()));
+        }
+        return Median([.. ratios]);
+    }
+
+    private const int Chunk = 10;
 
     private static Result LocalBlast(int blocks, int steps)
     {

@@ -205,6 +205,12 @@ public sealed partial class PhysicsWorld
         if (zone.AxisAlignedBox
             && box.Min.X >= z.Min.X && box.Max.X <= z.Max.X && box.Min.Y >= z.Min.Y && box.Max.Y <= z.Max.Y && box.Min.Z >= z.Min.Z && box.Max.Z <= z.Max.Z) return true;
         var body = c.JitterBody!;
+        if (zone.AxisAlignedBox && c.BodyShape is BoxShape block)
+        {
+            var center = (z.Min + z.Max) * 0.5f;
+            var half = (z.Max - z.Min) * 0.5f;
+            return BoxOverlap.TurnedBoxTouchesAlignedBox(body.Position.ToNumerics(), block.Size.ToNumerics() * 0.5f, body.Orientation.ToNumerics(), center.ToNumerics(), half.ToNumerics());
+        }
         var inverse = Quaternion.Conjugate(zone.Rotation);
         var relativeRotation = inverse * body.Orientation.ToNumerics();
         var relativePosition = Vector3.Transform(body.Position.ToNumerics() - zone.Position, inverse);
