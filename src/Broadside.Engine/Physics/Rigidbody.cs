@@ -61,7 +61,6 @@ public sealed class Rigidbody : Component
             if (Body is null) return;
             if (value)
             {
-                CaptureState();
                 Body.MotionType = MotionType.Kinematic;
                 Body.Velocity = JVector.Zero;
                 Body.AngularVelocity = JVector.Zero;
