@@ -6,6 +6,7 @@ public static class BenchmarkRunner
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["loop"] = LoopBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
         ["uploads"] = UploadBenchmark.Run,
     };

@@ -27,6 +27,9 @@ public class Transform : Component
     /// <summary>Bumped whenever the world pose of this transform may have changed.</summary>
     public int PoseVersion { get; private set; }
 
+    /// <summary>Bumped whenever any transform's pose may have changed; lets physics queries skip a sync when nothing moved.</summary>
+    internal static int AnyPoseVersion { get; private set; }
+
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
@@ -255,6 +258,7 @@ public class Transform : Component
     {
         worldDirty = true;
         PoseVersion++;
+        AnyPoseVersion++;
         foreach (var child in children) child.MarkDirty();
         OnPoseChanged();
     }

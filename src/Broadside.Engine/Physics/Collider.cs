@@ -35,11 +35,10 @@ public abstract class Collider : Component
     [NonSerialized] internal List<Collider>? InsideTriggers;
     [NonSerialized] internal HashSet<Collider>? TriggerMembers;
     [NonSerialized] internal bool TriggerNeedsFullQuery;
-    [NonSerialized] internal bool AxisAlignedBox;
-    [NonSerialized] internal int TriggerFullQueryStep = -1;
-    [NonSerialized] internal Vector3 TriggerPosition;
-    [NonSerialized] internal Quaternion TriggerRotation = Quaternion.Identity;
-    [NonSerialized] internal JBoundingBox TriggerBox;
+    /// <summary>This trigger's bit in members' <see cref="TriggerBits"/>; 0 beyond 64 triggers (members then use <see cref="InsideTriggers"/>).</summary>
+    [NonSerialized] internal ulong TriggerBit;
+    /// <summary>Bits of the triggers this collider is inside.</summary>
+    [NonSerialized] internal ulong TriggerBits;
     [NonSerialized] internal int ListenerMask;
     [NonSerialized] internal int ListenerStamp = -1;
 
@@ -56,7 +55,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider moves with, or null for static scenery.</summary>
-    public Rigidbody? AttachedRigidbody => Registered ? Owner : PhysicsWorld.FindOwner(this);
+    public Rigidbody? AttachedRigidbody => Registered && Owner is { IsActiveAndEnabled: true } owner ? owner : PhysicsWorld.FindOwner(this);
 
     /// <summary>The collider's world-space axis-aligned bounds at the transform's current pose.</summary>
     public Bounds Bounds

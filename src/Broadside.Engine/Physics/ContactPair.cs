@@ -14,13 +14,16 @@ internal sealed class ContactPair(Collider first, Collider second, Arbiter arbit
     /// <summary>Velocity of the second body relative to the first when the contact began.</summary>
     public Vector3 RelativeVelocity { get; } = relativeVelocity;
 
-    /// <summary>Index in the world's list of live pairs.</summary>
+    /// <summary>Index in the world's list of pairs with stay listeners.</summary>
     public int Slot { get; set; } = -1;
 
     /// <summary>The step in which the contact began (no stay event in that step).</summary>
     public long BeganInStep { get; set; }
 
     public bool Ended { get; set; }
+
+    /// <summary>Whether either object had a stay callback when the contact began; others get no stay events for it.</summary>
+    public bool StayListeners { get; init; }
 
     public Collider Other(Collider own) => ReferenceEquals(own, First) ? Second : First;
 }

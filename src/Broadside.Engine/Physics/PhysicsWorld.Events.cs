@@ -26,9 +26,17 @@ public sealed partial class PhysicsWorld
                 if (!byShapeId.TryGetValue(data.Key.Key1, out var a) || !byShapeId.TryGetValue(data.Key.Key2, out var b)) continue;
                 if (!ReferenceEquals(a.JitterBody, arbiter.Body1)) (a, b) = (b, a);
                 if (pairsByArbiter.ContainsKey(arbiter)) continue;
-                var pair = new ContactPair(a, b, arbiter, relative) { BeganInStep = stepIndex, Slot = pairs.Count };
+                var pair = new ContactPair(a, b, arbiter, relative)
+                {
+                    BeganInStep = stepIndex,
+                    StayListeners = ListensTo(a, PhysicsEventKind.CollisionStay) || ListensTo(b, PhysicsEventKind.CollisionStay),
+                };
                 pairsByArbiter[arbiter] = pair;
-                pairs.Add(pair);
+                if (pair.StayListeners)
+                {
+                    pair.Slot = stayPairs.Count;
+                    stayPairs.Add(pair);
+                }
                 (a.Pairs ??= []).Add(pair);
                 (b.Pairs ??= []).Add(pair);
                 QueueContact(PhysicsEventKind.CollisionEnter, pair);
@@ -40,9 +48,9 @@ public sealed partial class PhysicsWorld
         }
         rawContacts.Clear();
 
-        for (int i = 0; i < pairs.Count; i++)
+        for (int i = 0; i < stayPairs.Count; i++)
         {
-            var pair = pairs[i];
+            var pair = stayPairs[i];
             if (pair.BeganInStep != stepIndex) QueueContact(PhysicsEventKind.CollisionStay, pair);
         }
     }
@@ -52,7 +60,7 @@ public sealed partial class PhysicsWorld
         if (pair.Ended) return;
         pair.Ended = true;
         pairsByArbiter.Remove(pair.Arbiter);
-        RemoveSlot(pairs, pair.Slot, static (p, i) => p.Slot = i);
+        if (pair.StayListeners) RemoveSlot(stayPairs, pair.Slot, static (p, i) => p.Slot = i);
         pair.First.Pairs?.Remove(pair);
         pair.Second.Pairs?.Remove(pair);
         QueueContact(PhysicsEventKind.CollisionExit, pair);
@@ -60,19 +68,19 @@ public sealed partial class PhysicsWorld
 
     private void QueueContact(PhysicsEventKind kind, ContactPair pair)
     {
-        if (ListensTo(pair.First, kind)) contactEvents.Add((kind, pair.First, pair.Second, pair));
-        if (ListensTo(pair.Second, kind)) contactEvents.Add((kind, pair.Second, pair.First, pair));
+        if (ListensTo(pair.First, kind)) contactEvents.Add((kind, pair.First, BodyObjectOf(pair.First), pair.Second, pair));
+        if (ListensTo(pair.Second, kind)) contactEvents.Add((kind, pair.Second, BodyObjectOf(pair.Second), pair.First, pair));
     }
 
     /// <summary>Reads contact points while Jitter2's arbiters are still those of this step, before any callback runs.</summary>
     private void MaterialiseContactEvents()
     {
-        foreach (var (kind, target, other, pair) in contactEvents)
+        foreach (var (kind, target, bodyObject, other, pair) in contactEvents)
         {
             bool firstSide = ReferenceEquals(target, pair.First);
             var relative = firstSide ? pair.RelativeVelocity : -pair.RelativeVelocity;
             var contacts = pair.Ended ? null : ReadContacts(pair.Arbiter, firstSide);
-            events.Add(new PendingPhysicsEvent(kind, target, other, new Collision(other, target, relative, contacts)));
+            events.Add(new PendingPhysicsEvent(kind, target, bodyObject, other, new Collision(other, target, relative, contacts)));
         }
         contactEvents.Clear();
     }
@@ -95,9 +103,9 @@ public sealed partial class PhysicsWorld
     private static ContactPoint ToPoint(in ContactData.Contact contact, JVector origin, bool firstSide)
     {
         var point = (origin + contact.RelativePosition1).ToNumerics();
-        // Jitter2's normal pushes the second body; seen from the first, the other collider lies along it.
+        // Jitter2's normal points from the first body towards the second; each side gets it pointing at itself.
         var normal = contact.Normal.ToNumerics();
-        return new ContactPoint(point, firstSide ? -normal : normal, 0f);
+        return new ContactPoint(point, firstSide ? -normal : normal);
     }
 
     // ---------------------------------------------------------------- triggers
@@ -109,64 +117,67 @@ public sealed partial class PhysicsWorld
             triggerCheck.Clear();
             return;
         }
-        foreach (var trigger in triggers) PrepareTrigger(trigger);
+        if (zones.Length < triggers.Count) zones = new TriggerZone[Math.Max(triggers.Count, zones.Length * 2)];
+        for (int i = 0; i < triggers.Count; i++) zones[i] = PrepareTrigger(triggers[i]);
+        var active = zones.AsSpan(0, triggers.Count);
 
-        foreach (var trigger in triggers)
+        foreach (ref readonly var zone in active)
         {
-            if (!trigger.TriggerNeedsFullQuery) continue;
-            trigger.TriggerNeedsFullQuery = false;
+            if (!zone.FullQuery) continue;
+            var trigger = zone.Trigger;
             proxyBuffer.Clear();
-            w.DynamicTree.Query(proxyBuffer, trigger.TriggerBox);
+            w.DynamicTree.Query(proxyBuffer, zone.Box);
             memberBuffer.Clear();
             foreach (var proxy in proxyBuffer)
             {
-                if (proxy is RigidBodyShape shape && byShapeId.TryGetValue(shape.ShapeId, out var c) && Counts(trigger, c) && Inside(trigger, c)) memberBuffer.Add(c);
+                if (proxy is RigidBodyShape shape && byShapeId.TryGetValue(shape.ShapeId, out var c) && Counts(zone, c) && Inside(zone, c, c.BodyShape!.WorldBoundingBox)) memberBuffer.Add(c);
             }
             var members = trigger.TriggerMembers!;
             foreach (var c in members.ToArray())
-            {
-                if (memberBuffer.Contains(c)) continue;
-                members.Remove(c);
-                c.InsideTriggers?.Remove(trigger);
-                QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-            }
+                if (!memberBuffer.Contains(c)) LeaveTrigger(trigger, c);
             foreach (var c in memberBuffer)
-            {
-                if (!members.Add(c)) continue;
-                (c.InsideTriggers ??= []).Add(trigger);
-                QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
-            }
+                if (!members.Contains(c)) EnterTrigger(trigger, c);
         }
 
-        int stamp = (int)stepIndex;
+        // Everything that moved this step against every zone: bounds first, the exact shapes only where a body straddles a zone's edge.
         foreach (var c in triggerCheck)
         {
             if (!c.Registered || c.RegisteredAsTrigger) continue;
-            foreach (var trigger in triggers)
+            var box = c.BodyShape!.WorldBoundingBox;
+            foreach (ref readonly var zone in active)
             {
-                if (trigger.TriggerFullQueryStep == stamp) continue;
-                if (!Counts(trigger, c)) continue;
-                bool inside = Inside(trigger, c);
-                var members = trigger.TriggerMembers!;
-                if (inside == members.Contains(c)) continue;
-                if (inside)
-                {
-                    members.Add(c);
-                    (c.InsideTriggers ??= []).Add(trigger);
-                    QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
-                }
-                else
-                {
-                    members.Remove(c);
-                    c.InsideTriggers?.Remove(trigger);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-                }
+                if (zone.FullQuery || !Counts(zone, c)) continue;
+                bool inside = Inside(zone, c, box);
+                bool was = zone.Bit != 0 ? (c.TriggerBits & zone.Bit) != 0 : c.InsideTriggers is { } list && list.Contains(zone.Trigger);
+                if (inside == was) continue;
+                if (inside) EnterTrigger(zone.Trigger, c);
+                else LeaveTrigger(zone.Trigger, c);
             }
         }
         triggerCheck.Clear();
+        Array.Clear(zones, 0, triggers.Count);
     }
 
-    private void PrepareTrigger(Collider trigger)
+    private void EnterTrigger(Collider trigger, Collider c)
+    {
+        trigger.TriggerMembers!.Add(c);
+        (c.InsideTriggers ??= []).Add(trigger);
+        c.TriggerBits |= trigger.TriggerBit;
+        QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
+    }
+
+    /// <summary>Ends a membership and reports the exit; <paramref name="keepMemberSet"/> when the caller is clearing the trigger's set itself.</summary>
+    private void LeaveTrigger(Collider trigger, Collider c, bool keepMemberSet = false, bool keepInsideList = false)
+    {
+        if (!keepMemberSet) trigger.TriggerMembers?.Remove(c);
+        if (!keepInsideList) c.InsideTriggers?.Remove(trigger);
+        c.TriggerBits &= ~trigger.TriggerBit;
+        QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
+    }
+
+    private TriggerZone[] zones = new TriggerZone[8];
+
+    private TriggerZone PrepareTrigger(Collider trigger)
     {
         var transform = trigger.Transform;
         if (transform.PoseVersion != trigger.SyncedPoseVersion)
@@ -174,64 +185,83 @@ public sealed partial class PhysicsWorld
             trigger.SyncedPoseVersion = transform.PoseVersion;
             trigger.TriggerNeedsFullQuery = true;
         }
-        trigger.TriggerFullQueryStep = trigger.TriggerNeedsFullQuery ? (int)stepIndex : -1;
-        trigger.TriggerPosition = transform.Position;
-        trigger.TriggerRotation = transform.Rotation;
-        trigger.LocalShape!.CalculateBoundingBox(trigger.TriggerRotation.ToJitter(), trigger.TriggerPosition.ToJitter(), out var box);
-        trigger.TriggerBox = box;
-        var q = trigger.TriggerRotation;
-        trigger.AxisAlignedBox = trigger.FillsBounds && MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-6f;
+        bool full = trigger.TriggerNeedsFullQuery;
+        trigger.TriggerNeedsFullQuery = false;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        trigger.LocalShape!.CalculateBoundingBox(rotation.ToJitter(), position.ToJitter(), out var box);
+        bool axisAligned = trigger.FillsBounds && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
+        return new TriggerZone(trigger, trigger.Owner, box, position, rotation, axisAligned, full, trigger.TriggerBit);
     }
 
     /// <summary>A pair counts when the collider is not part of the trigger's own body and one side can move.</summary>
-    private static bool Counts(Collider trigger, Collider c) =>
-        (c.Owner is not null || trigger.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, trigger.Owner));
+    private static bool Counts(in TriggerZone zone, Collider c) =>
+        (c.Owner is not null || zone.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, zone.Owner));
 
-    private static bool Inside(Collider trigger, Collider c)
+    private static bool Inside(in TriggerZone zone, Collider c, in JBoundingBox box)
     {
-        var shape = c.BodyShape!;
-        var box = shape.WorldBoundingBox;
-        var zone = trigger.TriggerBox;
-        if (box.Max.X < zone.Min.X || box.Min.X > zone.Max.X || box.Max.Y < zone.Min.Y || box.Min.Y > zone.Max.Y || box.Max.Z < zone.Min.Z || box.Min.Z > zone.Max.Z) return false;
-        if (trigger.AxisAlignedBox) {
-            if (box.Min.X >= zone.Min.X && box.Max.X <= zone.Max.X && box.Min.Y >= zone.Min.Y && box.Max.Y <= zone.Max.Y && box.Min.Z >= zone.Min.Z && box.Max.Z <= zone.Max.Z) return true;
-        }
+        var z = zone.Box;
+        if (box.Max.X < z.Min.X || box.Min.X > z.Max.X || box.Max.Y < z.Min.Y || box.Min.Y > z.Max.Y || box.Max.Z < z.Min.Z || box.Min.Z > z.Max.Z) return false;
+        if (zone.AxisAlignedBox
+            && box.Min.X >= z.Min.X && box.Max.X <= z.Max.X && box.Min.Y >= z.Min.Y && box.Max.Y <= z.Max.Y && box.Min.Z >= z.Min.Z && box.Max.Z <= z.Max.Z) return true;
         var body = c.JitterBody!;
-        var inverse = Quaternion.Conjugate(trigger.TriggerRotation);
+        if (zone.AxisAlignedBox && c.BodyShape is BoxShape block)
+        {
+            var center = (z.Min + z.Max) * 0.5f;
+            var half = (z.Max - z.Min) * 0.5f;
+            return BoxOverlap.TurnedBoxTouchesAlignedBox(body.Position.ToNumerics(), block.Size.ToNumerics() * 0.5f, body.Orientation.ToNumerics(), center.ToNumerics(), half.ToNumerics());
+        }
+        var inverse = Quaternion.Conjugate(zone.Rotation);
         var relativeRotation = inverse * body.Orientation.ToNumerics();
-        var relativePosition = Vector3.Transform(body.Position.ToNumerics() - trigger.TriggerPosition, inverse);
-        return NarrowPhase.Overlap(trigger.LocalShape!, shape, relativeRotation.ToJitter(), relativePosition.ToJitter());
+        var relativePosition = Vector3.Transform(body.Position.ToNumerics() - zone.Position, inverse);
+        return NarrowPhase.Overlap(zone.Trigger.LocalShape!, c.BodyShape!, relativeRotation.ToJitter(), relativePosition.ToJitter());
     }
 
     private void QueueTrigger(PhysicsEventKind kind, Collider trigger, Collider other)
     {
-        if (ListensTo(trigger, kind)) events.Add(new PendingPhysicsEvent(kind, trigger, other, null));
-        if (ListensTo(other, kind)) events.Add(new PendingPhysicsEvent(kind, other, trigger, null));
+        if (ListensTo(trigger, kind)) events.Add(new PendingPhysicsEvent(kind, trigger, BodyObjectOf(trigger), other, null));
+        if (ListensTo(other, kind)) events.Add(new PendingPhysicsEvent(kind, other, BodyObjectOf(other), trigger, null));
     }
 
     // ---------------------------------------------------------------- delivery
 
-    private static bool ListensTo(Collider c, PhysicsEventKind kind)
+    /// <summary>The rigid body's object when it is not the collider's own: it hears the collider's events too.</summary>
+    private static SceneObject? BodyObjectOf(Collider c)
     {
-        var obj = c.SceneObjectOrNull;
-        if (obj is null) return false;
-        var components = obj.Components;
-        if (c.ListenerStamp != components.Count)
-        {
-            int mask = 0;
-            for (int i = 0; i < components.Count; i++)
-            {
-                var callbacks = PhysicsCallbacks.Of(components[i].GetType());
-                for (var k = PhysicsEventKind.CollisionEnter; k <= PhysicsEventKind.TriggerExit; k++)
-                    if (callbacks.Has(k)) mask |= 1 << (int)k;
-            }
-            c.ListenerMask = mask;
-            c.ListenerStamp = components.Count;
-        }
-        return (c.ListenerMask & (1 << (int)kind)) != 0;
+        var bodyObject = c.Owner?.SceneObjectOrNull;
+        return ReferenceEquals(bodyObject, c.SceneObjectOrNull) ? null : bodyObject;
     }
 
-    /// <summary>Calls the queued callbacks on every live component of each target's object, in component order.</summary>
+    private static bool ListensTo(Collider c, PhysicsEventKind kind)
+    {
+        int mask = ListenerMask(c.SceneObjectOrNull, ref c.ListenerStamp, ref c.ListenerMask);
+        if (BodyObjectOf(c) is { } bodyObject) mask |= ListenerMask(bodyObject, ref c.Owner!.ListenerStamp, ref c.Owner.ListenerMask);
+        return (mask & (1 << (int)kind)) != 0;
+    }
+
+    /// <summary>Which callbacks the object's components override, recomputed when its component list changes.</summary>
+    private static int ListenerMask(SceneObject? obj, ref int stamp, ref int mask)
+    {
+        if (obj is null) return 0;
+        var components = obj.Components;
+        if (stamp == components.Count) return mask;
+        int result = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var callbacks = PhysicsCallbacks.Of(components[i].GetType());
+            for (var k = PhysicsEventKind.CollisionEnter; k <= PhysicsEventKind.TriggerExit; k++)
+                if (callbacks.Has(k)) result |= 1 << (int)k;
+        }
+        mask = result;
+        stamp = components.Count;
+        return result;
+    }
+
+    /// <summary>
+    /// Calls the queued callbacks on every component of each receiving object, in component order.
+    /// Disabled components hear them too, so that a collision can enable a component; inactive and
+    /// destroyed objects do not.
+    /// </summary>
     private void Deliver()
     {
         if (events.Count == 0 || deliveryDepth > 0) return;
@@ -242,38 +272,44 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < events.Count; i++)
             {
                 var e = events[i];
-                var obj = e.Target.SceneObjectOrNull;
-                if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-                int count = obj.Components.Count;
-                if (componentBuffer.Length < count) componentBuffer = new Component[Math.Max(count, componentBuffer.Length * 2)];
-                for (int k = 0; k < count; k++) componentBuffer[k] = obj.Components[k];
-                for (int k = 0; k < count; k++)
-                {
-                    var component = componentBuffer[k];
-                    componentBuffer[k] = null!;
-                    if (component.IsDestroyed || !PhysicsCallbacks.Of(component.GetType()).Has(e.Kind)) continue;
-                    try
-                    {
-                        switch (e.Kind)
-                        {
-                            case PhysicsEventKind.CollisionEnter: component.OnCollisionEnter(e.Collision!); break;
-                            case PhysicsEventKind.CollisionStay: component.OnCollisionStay(e.Collision!); break;
-                            case PhysicsEventKind.CollisionExit: component.OnCollisionExit(e.Collision!); break;
-                            case PhysicsEventKind.TriggerEnter: component.OnTriggerEnter(e.Other); break;
-                            case PhysicsEventKind.TriggerExit: component.OnTriggerExit(e.Other); break;
-                        }
-                    }
-                    catch (Exception ex)
-                    {
-                        Log.Exception(ex, $"{e.Kind} of {component.GetType().Name} on '{obj.Name}'");
-                    }
-                }
+                DeliverTo(e.Target.SceneObjectOrNull, e);
+                if (e.BodyObject is not null) DeliverTo(e.BodyObject, e);
             }
         }
         finally
         {
             events.Clear();
             deliveryDepth--;
+        }
+    }
+
+    private void DeliverTo(SceneObject? obj, in PendingPhysicsEvent e)
+    {
+        if (obj is null || obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        int count = obj.Components.Count;
+        if (componentBuffer.Length < count) componentBuffer = new Component[Math.Max(count, componentBuffer.Length * 2)];
+        var buffer = componentBuffer;
+        for (int k = 0; k < count; k++) buffer[k] = obj.Components[k];
+        for (int k = 0; k < count; k++)
+        {
+            var component = buffer[k];
+            buffer[k] = null!;
+            if (component.IsDestroyed || !PhysicsCallbacks.Of(component.GetType()).Has(e.Kind)) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case PhysicsEventKind.CollisionEnter: component.OnCollisionEnter(e.Collision!); break;
+                    case PhysicsEventKind.CollisionStay: component.OnCollisionStay(e.Collision!); break;
+                    case PhysicsEventKind.CollisionExit: component.OnCollisionExit(e.Collision!); break;
+                    case PhysicsEventKind.TriggerEnter: component.OnTriggerEnter(e.Other); break;
+                    case PhysicsEventKind.TriggerExit: component.OnTriggerExit(e.Other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{e.Kind} of {component.GetType().Name} on '{obj.Name}'");
+            }
         }
     }
 }

@@ -7,6 +7,8 @@ namespace Broadside.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private ulong usedTriggerBits;
+
     internal void MarkDirty(Rigidbody rb)
     {
         rb.World = this;
@@ -48,9 +50,16 @@ public sealed partial class PhysicsWorld
         bool wanted = rb.IsActiveAndEnabled && !rb.IsDestroyed && !rb.Lost;
         if (wanted && rb.Body is null)
         {
+            if (!rb.Transform.Position.ToJitter().IsFinite() || !rb.Transform.Rotation.ToJitter().IsFinite())
+            {
+                Log.Warning($"Physics: '{rb.Name}' stays out of the simulation because its pose is not finite.");
+                rb.Lost = true;
+                return;
+            }
             var body = JitterWorld.CreateRigidBody();
             body.Tag = rb;
             rb.Body = body;
+            rb.CachedTransform = rb.Transform;
             rb.ApplySettingsTo(body);
             var transform = rb.Transform;
             body.Position = transform.Position.ToJitter();
@@ -116,6 +125,11 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody? owner)
     {
+        if (owner is null && !c.IsTrigger && (!c.Transform.Position.ToJitter().IsFinite() || !c.Transform.Rotation.ToJitter().IsFinite()))
+        {
+            Log.Warning($"Physics: static collider '{c.Name}' stays out of the simulation because its pose is not finite.");
+            return;
+        }
         c.LocalShape = null;
         c.ShapeDirty = false;
         var local = c.EnsureLocalShape();
@@ -129,6 +143,12 @@ public sealed partial class PhysicsWorld
             triggers.Add(c);
             c.TriggerMembers ??= [];
             c.TriggerNeedsFullQuery = true;
+            c.TriggerBit = 0;
+            if (usedTriggerBits != ulong.MaxValue)
+            {
+                c.TriggerBit = 1UL << System.Numerics.BitOperations.TrailingZeroCount(~usedTriggerBits);
+                usedTriggerBits |= c.TriggerBit;
+            }
             return;
         }
 
@@ -183,13 +203,11 @@ public sealed partial class PhysicsWorld
             RemoveSlot(triggers, c.SlotIndex, static (t, i) => t.SlotIndex = i);
             if (c.TriggerMembers is { Count: > 0 } members)
             {
-                foreach (var member in members)
-                {
-                    member.InsideTriggers?.Remove(c);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, c, member);
-                }
+                foreach (var member in members) LeaveTrigger(c, member, keepMemberSet: true);
                 members.Clear();
             }
+            usedTriggerBits &= ~c.TriggerBit;
+            c.TriggerBit = 0;
         }
         else
         {
@@ -199,11 +217,7 @@ public sealed partial class PhysicsWorld
             }
             if (c.InsideTriggers is { Count: > 0 } inside)
             {
-                foreach (var trigger in inside)
-                {
-                    trigger.TriggerMembers?.Remove(c);
-                    QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
-                }
+                foreach (var trigger in inside) LeaveTrigger(trigger, c, keepInsideList: true);
                 inside.Clear();
             }
             var shape = c.BodyShape!;

@@ -36,11 +36,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> triggerCheck = [];
     private readonly Dictionary<ulong, Collider> byShapeId = [];
     private readonly Dictionary<Arbiter, ContactPair> pairsByArbiter = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ContactPair> pairs = [];
+    /// <summary>Pairs with a stay callback on either side, so resting debris nobody listens to costs nothing per step.</summary>
+    private readonly List<ContactPair> stayPairs = [];
     private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
     private readonly List<PendingPhysicsEvent> events = [];
-    private readonly List<(PhysicsEventKind Kind, Collider Target, Collider Other, ContactPair Pair)> contactEvents = [];
+    private readonly List<(PhysicsEventKind Kind, Collider Target, SceneObject? BodyObject, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
+    private readonly List<JBody> fellAsleep = [];
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
     private long stepIndex;
@@ -65,12 +67,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Solver and relaxation iterations per sub-step.</summary>
     public (int Solver, int Relaxation) SolverIterations { get; set; } = (6, 4);
 
-    /// <summary>Step on several threads once at least <see cref="MultithreadThreshold"/> bodies are awake.</summary>
+    /// <summary>Step on several threads once the world holds at least <see cref="MultithreadThreshold"/> bodies.</summary>
     public bool Multithreaded { get; set; } = true;
 
-    public int MultithreadThreshold { get; set; } = 128;
+    public int MultithreadThreshold { get; set; } = 200;
 
-    /// <summary>Jitter2's worker model; persistent workers stay ready between steps.</summary>
+    /// <summary>Jitter2's worker model while the world is quiet; persistent workers stay ready between steps but keep cores busy.</summary>
     public World.ThreadModelType ThreadModel
     {
         get => threadModel;
@@ -82,6 +84,22 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     private World.ThreadModelType threadModel = World.ThreadModelType.Regular;
+
+    /// <summary>
+    /// Keep the workers ready between steps while a collapse is under way (at least
+    /// <see cref="BusyBodyCount"/> bodies awake, multithreaded): waking them for every step costs
+    /// more than the step itself once the frame has other work between steps. They yield again as
+    /// soon as the world quietens or stepping stops.
+    /// </summary>
+    public bool PersistentThreadsWhileBusy { get; set; } = true;
+
+    public int BusyBodyCount { get; set; } = 256;
+
+    private bool persistentNow;
+    private int framesSinceStep;
+
+    /// <summary>True while the workers are kept ready between steps.</summary>
+    internal bool PersistentThreadsActive => persistentNow;
 
     /// <summary>Cap on every body's speed in units per second, so that huge pushes stay finite.</summary>
     public float MaxLinearSpeed { get; set; } = 150f;
@@ -125,7 +143,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public int AwakeBodyCount => world?.RigidBodies.ActiveCount ?? 0;
 
     /// <summary>Colliders currently touching one another.</summary>
-    public int ContactCount => pairs.Count;
+    public int ContactCount => pairsByArbiter.Count;
 
     /// <summary>The Jitter2 world, for tools and benchmarks.</summary>
     internal World JitterWorld => world ??= CreateWorld();
@@ -141,6 +159,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = gravity.ToJitter(),
             AllowDeactivation = allowSleeping,
             ThreadModel = threadModel,
+        };
+        w.IslandDeactivated += island =>
+        {
+            lock (fellAsleep) foreach (var body in island.Bodies) fellAsleep.Add(body);
         };
         return w;
     }
@@ -166,6 +188,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             accumulator = 0;
         }
+        if (persistentNow && ++framesSinceStep > 2) UsePersistentThreads(false);
         // Changes since the last step (objects deactivated inside a trigger) report without waiting for one.
         Flush();
         Deliver();
@@ -177,6 +200,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!float.IsFinite(step) || step < 0f) throw new ArgumentOutOfRangeException(nameof(step), step, "A physics step must be finite and not negative.");
         if (inStep || deliveryDepth > 0) throw new InvalidOperationException("Simulate cannot be called from a physics callback.");
         if (step == 0f) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Flush();
         var w = JitterWorld;
         SyncTransforms(all: true);
@@ -184,18 +208,38 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         w.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step / MathF.Max(1e-4f, MaxSubstepLength) - 1e-3f));
         w.SolverIterations = SolverIterations;
-        bool threads = Multithreaded && w.RigidBodies.ActiveCount >= MultithreadThreshold;
+        // Jitter2 walks every body's proxies each step, asleep or not, so the whole world's size decides.
+        bool threads = Multithreaded && w.RigidBodies.Count >= MultithreadThreshold;
+        UsePersistentThreads(threads && PersistentThreadsWhileBusy && w.RigidBodies.ActiveCount >= BusyBodyCount);
+        framesSinceStep = 0;
         rawContacts.Clear();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         try { w.Step(step, threads); }
         finally { inStep = false; }
         stepIndex++;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         ProcessContacts();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBack(w);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateTriggers(w);
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
         MaterialiseContactEvents();
         Deliver();
+        long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Profile.Add(t0, t1, t2, t3, t4, t5, t6);
+    }
+
+    /// <summary>Where the time of the steps went, for benchmarks and tools.</summary>
+    public PhysicsStepProfile Profile { get; } = new();
+
+    private void UsePersistentThreads(bool on)
+    {
+        if (on == persistentNow || world is null) return;
+        persistentNow = on;
+        world.ThreadModel = on ? World.ThreadModelType.Persistent : threadModel;
     }
 
     private void ApplyPendingForces(float step)
@@ -229,38 +273,84 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     private void WriteBack(World w)
     {
-        var active = w.RigidBodies.Active;
+        anyPoseVersionBeforeWriteBack = Transform.AnyPoseVersion;
         bool trackTriggers = triggers.Count > 0;
-        for (int i = 0; i < active.Length; i++)
+        var active = w.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++) WriteBack(active[i], trackTriggers);
+        if (fellAsleep.Count > 0)
         {
-            var body = active[i];
-            if (body.Tag is not Rigidbody rb) continue;
-            var position = body.Position;
-            var orientation = body.Orientation;
-            if (!position.IsFinite() || !orientation.IsFinite())
-            {
-                lostBodies.Add(rb);
-                continue;
-            }
-            var v = body.Velocity.ToNumerics();
-            var capped = CapLinear(v);
-            if (capped != v) body.Velocity = capped.ToJitter();
-            var av = body.AngularVelocity.ToNumerics();
-            var cappedAngular = CapAngular(av);
-            if (cappedAngular != av) body.AngularVelocity = cappedAngular.ToJitter();
-
-            var transform = rb.Transform;
-            transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
-            rb.SyncedPoseVersion = transform.PoseVersion;
-            if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+            // Bodies put to sleep during this step are no longer listed as awake but may have moved in it.
+            foreach (var body in fellAsleep) if (!body.IsActive) WriteBack(body, trackTriggers);
+            fellAsleep.Clear();
         }
+        cachedParent = null;
+        RemoveLostBodies();
+        // Poses written back are in sync already; only code moving something afterwards calls for a scan.
+        // (A body with children moves them too; children with bodies of their own then need the scan.)
+        if (syncedAnyPoseVersion == anyPoseVersionBeforeWriteBack && !wroteBackParents) syncedAnyPoseVersion = Transform.AnyPoseVersion;
+        wroteBackParents = false;
+    }
+
+    private bool wroteBackParents;
+
+    private int anyPoseVersionBeforeWriteBack;
+
+    private void RemoveLostBodies()
+    {
         if (lostBodies.Count == 0) return;
         foreach (var rb in lostBodies) RemoveLostBody(rb);
         lostBodies.Clear();
     }
 
+    private Transform? cachedParent;
+    private int cachedParentVersion;
+    private Matrix4x4 cachedParentInverse;
+    private Quaternion cachedParentInverseRotation;
+
+    private void WriteBack(JBody body, bool trackTriggers)
+    {
+        if (body.Tag is not Rigidbody rb || rb.Body != body) return;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            lostBodies.Add(rb);
+            return;
+        }
+        var v = body.Velocity.ToNumerics();
+        var av = body.AngularVelocity.ToNumerics();
+        // A held body at rest is where its transform put it.
+        if (rb.IsKinematic && v == Vector3.Zero && av == Vector3.Zero) return;
+        if (v.LengthSquared() > MaxLinearSpeed * MaxLinearSpeed) body.Velocity = CapLinear(v).ToJitter();
+        if (av.LengthSquared() > MaxAngularSpeed * MaxAngularSpeed) body.AngularVelocity = CapAngular(av).ToJitter();
+
+        var transform = rb.CachedTransform!;
+        var worldPosition = position.ToNumerics();
+        var worldRotation = orientation.ToNumerics();
+        var parent = transform.Parent;
+        if (parent is null)
+        {
+            transform.SetLocalPositionAndRotation(worldPosition, worldRotation);
+        }
+        else
+        {
+            // Blocks share their castle as parent: invert its matrix once per write-back, not per block.
+            if (!ReferenceEquals(parent, cachedParent) || parent.PoseVersion != cachedParentVersion)
+            {
+                cachedParent = parent;
+                cachedParentVersion = parent.PoseVersion;
+                cachedParentInverse = parent.WorldToLocal;
+                cachedParentInverseRotation = Quaternion.Inverse(parent.Rotation);
+            }
+            transform.SetLocalPositionAndRotation(Vector3.Transform(worldPosition, cachedParentInverse), Quaternion.Normalize(cachedParentInverseRotation * worldRotation));
+        }
+        rb.SyncedPoseVersion = transform.PoseVersion;
+        if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+    }
+
     private void RemoveLostBody(Rigidbody rb)
     {
+        if (rb.Body is null) return;
         Log.Warning($"Physics: '{rb.Name}' left the simulation because its pose is no longer finite.");
         foreach (var c in rb.Colliders.ToArray()) Detach(c);
         RemoveBody(rb);
@@ -275,10 +365,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private void SyncTransforms(bool all)
     {
         bool trackTriggers = triggers.Count > 0;
+        if (all && Transform.AnyPoseVersion == syncedAnyPoseVersion && dirtyBodies.Count == 0) all = false;
         if (all)
         {
             foreach (var rb in bodies)
-                if (rb.Transform.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
+                if (rb.CachedTransform!.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
             foreach (var c in statics)
                 if (c.Transform.PoseVersion != c.SyncedPoseVersion) SyncStatic(c, trackTriggers);
         }
@@ -291,14 +382,25 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
         }
         pendingPose.Clear();
+        RemoveLostBodies();
+        if (all) syncedAnyPoseVersion = Transform.AnyPoseVersion;
     }
+
+    private int syncedAnyPoseVersion = -1;
 
     private void SyncBody(Rigidbody rb, bool trackTriggers)
     {
         var body = rb.Body!;
         var transform = rb.Transform;
-        body.Position = transform.Position.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            lostBodies.Add(rb);
+            return;
+        }
+        body.Position = position;
+        body.Orientation = orientation;
         rb.SyncedPoseVersion = transform.PoseVersion;
         body.SetActivationState(true);
         if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
@@ -308,9 +410,16 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         var body = c.JitterBody!;
         var transform = c.Transform;
-        body.Position = transform.Position.ToJitter();
-        body.Orientation = transform.Rotation.ToJitter();
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
         c.SyncedPoseVersion = transform.PoseVersion;
+        if (!position.IsFinite() || !orientation.IsFinite())
+        {
+            Log.Warning($"Physics: static collider '{c.Name}' keeps its last pose: its transform is no longer finite.");
+            return;
+        }
+        body.Position = position;
+        body.Orientation = orientation;
         if (trackTriggers) triggerCheck.Add(c);
     }
 
@@ -323,6 +432,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        UsePersistentThreads(false);
         world?.Dispose();
         world = null;
         bodies.Clear();
@@ -335,7 +445,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         triggerCheck.Clear();
         byShapeId.Clear();
         pairsByArbiter.Clear();
-        pairs.Clear();
+        stayPairs.Clear();
         events.Clear();
     }
 }

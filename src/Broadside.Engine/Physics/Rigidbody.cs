@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     private Vector3 angularVelocity;
 
     [NonSerialized] internal JBody? Body;
+    /// <summary>The object's transform, kept while the body is simulated so per-step loops skip a lookup.</summary>
+    [NonSerialized] internal Transform? CachedTransform;
     [NonSerialized] internal PhysicsWorld? World;
     [NonSerialized] internal bool Dirty;
     [NonSerialized] internal int SlotIndex = -1;
@@ -32,6 +34,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal Vector3 PendingForce;
     [NonSerialized] internal bool HasPendingForce;
     [NonSerialized] internal bool Lost;
+    [NonSerialized] internal int ListenerMask;
+    [NonSerialized] internal int ListenerStamp = -1;
 
     /// <summary>Mass in kilograms; must be positive and finite.</summary>
     public float Mass
@@ -60,10 +64,13 @@ public sealed class Rigidbody : Component
                 Body.MotionType = MotionType.Kinematic;
                 Body.Velocity = JVector.Zero;
                 Body.AngularVelocity = JVector.Zero;
+                velocity = angularVelocity = Vector3.Zero;
             }
             else
             {
                 Body.MotionType = MotionType.Dynamic;
+                Body.Velocity = velocity.ToJitter();
+                Body.AngularVelocity = angularVelocity.ToJitter();
                 Body.SetActivationState(true);
             }
         }
@@ -102,17 +109,17 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Linear velocity in units per second.</summary>
+    /// <summary>Linear velocity in units per second. Kinematic bodies keep the value for when they are released but do not move by it.</summary>
     public Vector3 Velocity
     {
-        get => Body is null ? velocity : Body.Velocity.ToNumerics();
+        get => Body is null || isKinematic ? velocity : Body.Velocity.ToNumerics();
         set
         {
             velocity = World?.CapLinear(value) ?? value;
-            if (Body is not null)
+            if (Body is not null && !isKinematic)
             {
                 Body.Velocity = velocity.ToJitter();
-                if (!isKinematic && velocity != Vector3.Zero) Body.SetActivationState(true);
+                if (velocity != Vector3.Zero) Body.SetActivationState(true);
             }
         }
     }
@@ -120,14 +127,14 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second about the world axes.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is null ? angularVelocity : Body.AngularVelocity.ToNumerics();
+        get => Body is null || isKinematic ? angularVelocity : Body.AngularVelocity.ToNumerics();
         set
         {
             angularVelocity = World?.CapAngular(value) ?? value;
-            if (Body is not null)
+            if (Body is not null && !isKinematic)
             {
                 Body.AngularVelocity = angularVelocity.ToJitter();
-                if (!isKinematic && angularVelocity != Vector3.Zero) Body.SetActivationState(true);
+                if (angularVelocity != Vector3.Zero) Body.SetActivationState(true);
             }
         }
     }
@@ -174,12 +181,13 @@ public sealed class Rigidbody : Component
     /// acting for one physics step (for <see cref="ForceMode.Force"/>), scaled by
     /// 1 − distance / <paramref name="radius"/> and nothing at or beyond the radius. The direction
     /// runs from the centre lowered by <paramref name="upwardsModifier"/> to the body, which lifts
-    /// what it pushes. A radius of zero or less pushes with the full force at any distance.
+    /// what it pushes; the distance is measured from the centre to the body's position. A radius
+    /// of zero or less pushes with the full force at any distance.
     /// </summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
         if (!float.IsFinite(force) || !IsFinite(center) || float.IsNaN(radius) || !float.IsFinite(upwardsModifier)) return;
-        var position = Body is not null ? Body.Position.ToNumerics() : Transform.Position;
+        var position = Transform.Position;
         float distance = Vector3.Distance(position, center);
         float scale = 1f;
         if (radius > 0f)
@@ -233,7 +241,7 @@ public sealed class Rigidbody : Component
     /// <summary>Keeps the last simulated velocities so they survive the body leaving the simulation.</summary>
     internal void CaptureState()
     {
-        if (Body is null) return;
+        if (Body is null || isKinematic) return;
         velocity = Body.Velocity.ToNumerics();
         angularVelocity = Body.AngularVelocity.ToNumerics();
     }

@@ -85,6 +85,22 @@ public class EventTests
     }
 
     [Fact]
+    public void Many_overlapping_trigger_volumes_each_count_an_object_once()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        var logs = Enumerable.Range(0, 70)
+            .Select(i => PhysicsScene.TriggerBox(new Vector3(0f, 5f, 0f), new Vector3(6f + i * 0.1f), $"Zone {i}").SceneObject.AddComponent<PhysicsEventLog>())
+            .ToArray();
+        var block = PhysicsScene.Block(new Vector3(0f, 5f, 0f));
+        block.UseGravity = false;
+        Step(3);
+        block.Velocity = new Vector3(0f, 0f, 30f);
+        Step(30);
+        Assert.All(logs, log => Assert.Equal(["TriggerEnter:Block", "TriggerExit:Block"], log.Entries));
+    }
+
+    [Fact]
     public void A_block_that_falls_asleep_inside_a_trigger_stays_inside()
     {
         using var host = new HeadlessHost();

@@ -126,6 +126,8 @@ public class QueryTests
         var bounds = box.Bounds;
         Assert.Equal(new Vector3(2f, 2f, 3f), bounds.Center, new Vector3Comparer(1e-4f));
         Assert.Equal(new Vector3(2f, 2f, 3f), bounds.Size, new Vector3Comparer(1e-4f));
+        Assert.True(box.ContainsPoint(new Vector3(2.9f, 2.9f, 4.4f)));
+        Assert.False(box.ContainsPoint(new Vector3(0.9f, 2f, 3f)));
 
         var barrel = new SceneObject("Barrel").AddComponent<CylinderCollider>();
         barrel.Radius = 0.5f;

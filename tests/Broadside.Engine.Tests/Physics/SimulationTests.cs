@@ -71,6 +71,29 @@ public class SimulationTests
     }
 
     [Fact]
+    public void Workers_stay_ready_only_while_many_bodies_are_awake_and_stepping_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Engine.GetSystem<PhysicsWorld>();
+        PhysicsApi.AutoSimulation = false;
+        var falling = Enumerable.Range(0, 300).Select(i => PhysicsScene.Block(new Vector3(i % 20 * 2f, 10f, i / 20 * 2f))).ToArray();
+        Step(5);
+        Assert.True(world.PersistentThreadsActive);
+        Assert.All(falling, b => Assert.True(b.Transform.Position.Y < 10f));
+
+        foreach (var b in falling.Skip(100)) b.SceneObject.SetActive(false);
+        Step(1);
+        Step(1);
+        Assert.False(world.PersistentThreadsActive);
+
+        foreach (var b in falling.Skip(100)) b.SceneObject.SetActive(true);
+        Step(2);
+        Assert.True(world.PersistentThreadsActive);
+        host.Step(3);
+        Assert.False(world.PersistentThreadsActive);
+    }
+
+    [Fact]
     public void Explosion_pushes_nearer_bodies_harder_and_leaves_bodies_beyond_the_radius_alone()
     {
         using var host = new HeadlessHost();
@@ -111,6 +134,25 @@ public class SimulationTests
         PhysicsApi.Simulate(GameStep);
         Assert.True(body.Velocity.Length() <= world.MaxLinearSpeed + 0.01f);
         Assert.True(float.IsFinite(body.Transform.Position.X) && float.IsFinite(body.Transform.Position.Y));
+    }
+
+    [Fact]
+    public void A_body_whose_pose_is_no_longer_finite_leaves_the_simulation_with_a_warning()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        var world = host.Engine.GetSystem<PhysicsWorld>();
+        PhysicsScene.Ground();
+        var broken = PhysicsScene.Block(new Vector3(0f, 3f, 0f), name: "Broken");
+        var healthy = PhysicsScene.Block(new Vector3(5f, 3f, 0f), name: "Healthy");
+        Step(2);
+        broken.Transform.Position = new Vector3(float.NaN, 0f, 0f);
+        Step(30);
+        Assert.Equal(1, world.BodyCount);
+        Assert.Contains(host.LogMessages(LogLevel.Warning), m => m.Contains("'Broken'"));
+        Assert.Equal(0.5f, healthy.Transform.Position.Y, 1);
+        Assert.False(PhysicsApi.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out var hit, 20f, LayerMask.GetMask("Box1")));
+        Assert.NotEqual(broken.GetComponent<Collider>(), hit.Collider);
     }
 
     [Fact]
@@ -182,6 +224,34 @@ public class SimulationTests
         Step(10);
         Assert.Equal(2, world.BodyCount);
         Assert.True(template.Transform.Position.Y < parked.Y);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_moves_with_the_body_and_the_body_object_hears_its_contacts()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        PhysicsScene.Ground();
+        var cannonball = new SceneObject("Shell");
+        cannonball.Transform.Position = new Vector3(0f, 3f, 0f);
+        var body = cannonball.AddComponent<Rigidbody>();
+        var log = cannonball.AddComponent<PhysicsEventLog>();
+        var hull = new SceneObject("Hull");
+        hull.Transform.SetParent(cannonball.Transform, keepWorldPose: false);
+        hull.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var sphere = hull.AddComponent<SphereCollider>();
+
+        Step(100);
+        Assert.Same(body, sphere.AttachedRigidbody);
+        Assert.Equal(1.5f, cannonball.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, hull.Transform.Position.Y, 1);
+        Assert.Equal(1, log.Count("Enter:Ground"));
+
+        EngineObject.DestroyImmediate(body);
+        Assert.Null(sphere.AttachedRigidbody);
+        Assert.True(PhysicsApi.Raycast(new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY), out var hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.Null(hit.Rigidbody);
     }
 
     [Fact]
