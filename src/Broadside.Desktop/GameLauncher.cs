@@ -1,3 +1,4 @@
+using Broadside.Desktop.Demo;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
@@ -32,6 +33,8 @@ public static class GameLauncher
             return ExitOk;
         }
 
+        if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
+
         var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
         Log.AddListener(ConsoleLog.Write);
         try
@@ -58,7 +61,14 @@ public static class GameLauncher
         }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null });
         GameContent.Install(host.Engine);
-        host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
+        DemoScene.Register(host.Engine);
+        var first = options.Scene ?? GameContent.FirstScene;
+        if (!host.Engine.Scenes.HasBuilder(first))
+        {
+            Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", host.Engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return ExitBadArguments;
+        }
+        host.Engine.Scenes.LoadAsync(first);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !host.Platform.QuitRequested; i++) host.Step();
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} headless frames.");

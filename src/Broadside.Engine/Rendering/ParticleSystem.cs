@@ -159,9 +159,9 @@ public sealed class ParticleSystem : Component
                 break;
             case ParticlePreset.Explosion:
                 (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (false, 1.5f, 90, 200, 0f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (1.1f, 9f, Vector3.Zero, 1.2f, 3.2f);
-                (StartColor, EndColor) = (new Color(1f, 0.75f, 0.3f, 1f), new Color(0.25f, 0.22f, 0.2f, 0f));
-                (GravityModifier, Drag, Shape, Radius, RenderMode, Additive) = (-0.05f, 2.2f, ParticleShape.Sphere, 0.5f, ParticleRenderMode.Billboard, true);
+                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (1.3f, 8f, new Vector3(0f, 1.5f, 0f), 1.4f, 3.4f);
+                (StartColor, EndColor) = (new Color(1f, 0.62f, 0.2f, 0.95f), new Color(0.28f, 0.26f, 0.25f, 0f));
+                (GravityModifier, Drag, Shape, Radius, RenderMode, Additive) = (-0.05f, 2.2f, ParticleShape.Sphere, 0.6f, ParticleRenderMode.Billboard, false);
                 break;
             case ParticlePreset.MuzzleFlash:
                 (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (false, 0.3f, 30, 60, 0f);

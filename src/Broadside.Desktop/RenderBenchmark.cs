@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Broadside.Desktop.Demo;
+using Raylib_cs;
+
+namespace Broadside.Desktop;
+
+/// <summary>
+/// Draws the demonstration scene (sea, sky, rain, fire, explosions, interface) with castles of
+/// 500 to 3,000 blocks, with no frame cap and no vsync, and reports the median and worst time of
+/// a whole frame: engine frame, drawing and presenting.
+/// </summary>
+internal static class RenderBenchmark
+{
+    private static readonly int[] BlockCounts = [500, 1_000, 2_000, 3_000];
+    private const int WarmUpFrames = 90;
+    private const int MeasuredFrames = 400;
+
+    public sealed record Result(
+        [property: JsonPropertyName("blocks")] int Blocks,
+        [property: JsonPropertyName("median_ms")] double MedianMs,
+        [property: JsonPropertyName("worst_ms")] double WorstMs);
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    public static int Run(DesktopSession session, string? jsonPath)
+    {
+        Raylib.SetTargetFPS(0);
+        var results = new List<Result>();
+        Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
+        Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (int blocks in BlockCounts)
+        {
+            DemoScene.Register(session.Engine, blocks);
+            var load = session.Engine.Scenes.LoadAsync(DemoScene.Name);
+            for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
+            for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
+
+            var times = new double[MeasuredFrames];
+            var engineTimes = new double[MeasuredFrames];
+            var drawTimes = new double[MeasuredFrames];
+            var presentTimes = new double[MeasuredFrames];
+            long previous = Stopwatch.GetTimestamp();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                session.Frame(1f / 60f);
+                long now = Stopwatch.GetTimestamp();
+                times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+                previous = now;
+                (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
+                if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
+            }
+            Array.Sort(times);
+            var result = new Result(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
+            results.Add(result);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {blocks} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));
+        }
+        Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
+        if (jsonPath is not null)
+        {
+            var full = Path.GetFullPath(jsonPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+            Console.WriteLine($"Figures written to {full}");
+        }
+        return GameLauncher.ExitOk;
+    }
+}
