@@ -6,6 +6,7 @@ public static class BenchmarkRunner
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["loop"] = LoopBenchmark.Run,
+        ["save"] = SaveBenchmark.Run,
     };
 
     /// <summary>Lets other benchmarks add themselves without touching this file's callers.</summary>

@@ -243,7 +243,7 @@ public class Transform : Component
         parent = null;
     }
 
-    internal void CopyLocalFrom(Transform other)
+    internal virtual void CopyLocalFrom(Transform other)
     {
         localPosition = other.localPosition;
         localRotation = other.localRotation;

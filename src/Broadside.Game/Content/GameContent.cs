@@ -1,5 +1,5 @@
 using Broadside.Engine.Core;
-using Broadside.Engine.Rendering;
+using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
 
@@ -10,18 +10,17 @@ namespace Broadside.Game.Content;
 public static class GameContent
 {
     /// <summary>The scene the game starts with.</summary>
-    public const string FirstScene = "StartUp";
+    public const string FirstScene = BootScenes.StartUpScene;
 
     /// <summary>Registers the game's scenes and resources with the engine.</summary>
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(FirstScene, BuildStartUp);
-    }
+        WeaponUnlockTable.Register(engine);
+        AudioContent.Register(engine);
 
-    private static void BuildStartUp(Scene scene)
-    {
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.AddComponent<Camera>();
+        engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
+        engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
+        engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
     }
 }

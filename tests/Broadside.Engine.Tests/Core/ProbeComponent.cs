@@ -6,7 +6,16 @@ namespace Broadside.Engine.Tests.Core;
 public class ProbeComponent : Component
 {
     public static readonly List<string> Journal = [];
-    public string Label = "";
+    private static string nextLabel = "";
+    public string Label = nextLabel;
+
+    /// <summary>Adds a probe whose label is known already in its creation step.</summary>
+    public static ProbeComponent AddTo(SceneObject obj, string label)
+    {
+        nextLabel = label;
+        try { return obj.AddComponent<ProbeComponent>(); }
+        finally { nextLabel = ""; }
+    }
 
     private void Note(string step) => Journal.Add($"{Label}:{step}@{Time.FrameCount}");
 

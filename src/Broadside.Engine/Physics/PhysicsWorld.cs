@@ -1,0 +1,341 @@
+using System.Numerics;
+using Broadside.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Broadside.Engine.Physics;
+
+/// <summary>
+/// The engine's rigid-body simulation over Jitter2, created on first use. Rigid bodies and
+/// colliders announce themselves when they are enabled, disabled or destroyed; the world applies
+/// those changes just before the next step or query, so a burst of changes (a template
+/// instantiated, a castle torn down) costs one pass.
+/// </summary>
+/// <remarks>
+/// A step: apply pending changes, move bodies whose transforms code has moved, apply forces of
+/// the step, let Jitter2 step with sub-steps no longer than <see cref="MaxSubstepLength"/>, write
+/// the poses of awake bodies back to their transforms, update trigger membership, then call the
+/// contact and trigger callbacks. Triggers are not Jitter2 bodies: after each step the bounds of
+/// the awake bodies' shapes are tested against the trigger volumes (exactly where the bounds
+/// overlap only partly), so sleeping and held blocks cost nothing.
+/// </remarks>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private World? world;
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> statics = [];
+    private readonly List<Collider> triggers = [];
+    private readonly List<Rigidbody> dirtyBodies = [];
+    private readonly List<Collider> dirtyColliders = [];
+    private readonly List<Component> pendingPose = [];
+    private readonly List<Rigidbody> forceQueue = [];
+    private readonly List<Collider> triggerCheck = [];
+    private readonly Dictionary<ulong, Collider> byShapeId = [];
+    private readonly Dictionary<Arbiter, ContactPair> pairsByArbiter = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ContactPair> pairs = [];
+    private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
+    private readonly List<PendingPhysicsEvent> events = [];
+    private readonly List<(PhysicsEventKind Kind, Collider Target, Collider Other, ContactPair Pair)> contactEvents = [];
+    private readonly List<Rigidbody> lostBodies = [];
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private double accumulator;
+    private long stepIndex;
+    private bool inStep;
+    private int deliveryDepth;
+
+    /// <summary>Step length of automatic simulation.</summary>
+    public float AutoStepLength { get; set; } = FrameClock.PhysicsStep;
+
+    /// <summary>When on, the physics phase of every frame runs steps of <see cref="AutoStepLength"/> from accumulated frame time.</summary>
+    public bool AutoSimulation { get; set; } = true;
+
+    /// <summary>When on, every query first moves bodies whose transforms code has moved; steps always do.</summary>
+    public bool AutoSyncTransforms { get; set; } = true;
+
+    /// <summary>Whether queries report trigger colliders when they ask for the global default.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Longest sub-step in seconds; a 0.03 s step runs as three 0.01 s sub-steps, which keeps stacks standing.</summary>
+    public float MaxSubstepLength { get; set; } = 0.01f;
+
+    /// <summary>Solver and relaxation iterations per sub-step.</summary>
+    public (int Solver, int Relaxation) SolverIterations { get; set; } = (6, 4);
+
+    /// <summary>Step on several threads once at least <see cref="MultithreadThreshold"/> bodies are awake.</summary>
+    public bool Multithreaded { get; set; } = true;
+
+    public int MultithreadThreshold { get; set; } = 128;
+
+    /// <summary>Jitter2's worker model; persistent workers stay ready between steps.</summary>
+    public World.ThreadModelType ThreadModel
+    {
+        get => threadModel;
+        set
+        {
+            threadModel = value;
+            if (world is not null) world.ThreadModel = value;
+        }
+    }
+
+    private World.ThreadModelType threadModel = World.ThreadModelType.Regular;
+
+    /// <summary>Cap on every body's speed in units per second, so that huge pushes stay finite.</summary>
+    public float MaxLinearSpeed { get; set; } = 150f;
+
+    /// <summary>Cap on every body's angular speed in radians per second.</summary>
+    public float MaxAngularSpeed { get; set; } = 150f;
+
+    /// <summary>Automatic simulation runs at most this many steps per frame and drops the rest of the backlog.</summary>
+    public int MaxStepsPerFrame { get; set; } = 4;
+
+    /// <summary>Whether sleeping bodies are allowed (they cost nothing per step).</summary>
+    public bool AllowSleeping
+    {
+        get => allowSleeping;
+        set
+        {
+            allowSleeping = value;
+            if (world is not null) world.AllowDeactivation = value;
+        }
+    }
+
+    private bool allowSleeping = true;
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Steps run since the world was created.</summary>
+    public long StepCount => stepIndex;
+
+    /// <summary>Rigid bodies in the simulation.</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Bodies awake after the last step.</summary>
+    public int AwakeBodyCount => world?.RigidBodies.ActiveCount ?? 0;
+
+    /// <summary>Colliders currently touching one another.</summary>
+    public int ContactCount => pairs.Count;
+
+    /// <summary>The Jitter2 world, for tools and benchmarks.</summary>
+    internal World JitterWorld => world ??= CreateWorld();
+
+    internal static PhysicsWorld For(Component component) => component.SceneObject.Engine.GetSystem<PhysicsWorld>();
+
+    internal static PhysicsWorld? Find(Component component) => component.SceneObjectOrNull?.Engine.FindSystem<PhysicsWorld>();
+
+    private World CreateWorld()
+    {
+        var w = new World
+        {
+            Gravity = gravity.ToJitter(),
+            AllowDeactivation = allowSleeping,
+            ThreadModel = threadModel,
+        };
+        return w;
+    }
+
+    // ---------------------------------------------------------------- stepping
+
+    protected internal override void OnPhysicsPhase()
+    {
+        if (AutoSimulation)
+        {
+            float step = AutoStepLength;
+            accumulator += Engine.Clock.DeltaTime;
+            int steps = 0;
+            while (step > 0f && accumulator + EngineRuntime.TimeTolerance >= step && steps < MaxStepsPerFrame)
+            {
+                Simulate(step);
+                accumulator -= step;
+                steps++;
+            }
+            if (steps == MaxStepsPerFrame && accumulator > step) accumulator = step;
+        }
+        else
+        {
+            accumulator = 0;
+        }
+        // Changes since the last step (objects deactivated inside a trigger) report without waiting for one.
+        Flush();
+        Deliver();
+    }
+
+    /// <summary>Runs one step of <paramref name="step"/> seconds now, then calls the contact and trigger callbacks.</summary>
+    public void Simulate(float step)
+    {
+        if (!float.IsFinite(step) || step < 0f) throw new ArgumentOutOfRangeException(nameof(step), step, "A physics step must be finite and not negative.");
+        if (inStep || deliveryDepth > 0) throw new InvalidOperationException("Simulate cannot be called from a physics callback.");
+        if (step == 0f) return;
+        Flush();
+        var w = JitterWorld;
+        SyncTransforms(all: true);
+        ApplyPendingForces(step);
+
+        w.SubstepCount = Math.Max(1, (int)MathF.Ceiling(step / MathF.Max(1e-4f, MaxSubstepLength) - 1e-3f));
+        w.SolverIterations = SolverIterations;
+        bool threads = Multithreaded && w.RigidBodies.ActiveCount >= MultithreadThreshold;
+        rawContacts.Clear();
+        inStep = true;
+        try { w.Step(step, threads); }
+        finally { inStep = false; }
+        stepIndex++;
+
+        ProcessContacts();
+        WriteBack(w);
+        UpdateTriggers(w);
+        MaterialiseContactEvents();
+        Deliver();
+    }
+
+    private void ApplyPendingForces(float step)
+    {
+        foreach (var rb in forceQueue)
+        {
+            var force = rb.PendingForce;
+            rb.PendingForce = Vector3.Zero;
+            rb.HasPendingForce = false;
+            var body = rb.Body;
+            if (body is null || rb.IsKinematic) continue;
+            var v = body.Velocity.ToNumerics() + force * (step / rb.Mass);
+            body.Velocity = CapLinear(v).ToJitter();
+            body.SetActivationState(true);
+        }
+        forceQueue.Clear();
+    }
+
+    internal void QueueForce(Rigidbody rb) => forceQueue.Add(rb);
+
+    internal Vector3 CapLinear(Vector3 v) => Cap(v, MaxLinearSpeed);
+    internal Vector3 CapAngular(Vector3 v) => Cap(v, MaxAngularSpeed);
+
+    private static Vector3 Cap(Vector3 v, float max)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return Vector3.Zero;
+        float length = v.Length();
+        if (float.IsInfinity(length)) return Vector3.Normalize(v * 1e-30f) * max;
+        return length > max ? v * (max / length) : v;
+    }
+
+    private void WriteBack(World w)
+    {
+        var active = w.RigidBodies.Active;
+        bool trackTriggers = triggers.Count > 0;
+        for (int i = 0; i < active.Length; i++)
+        {
+            var body = active[i];
+            if (body.Tag is not Rigidbody rb) continue;
+            var position = body.Position;
+            var orientation = body.Orientation;
+            if (!position.IsFinite() || !orientation.IsFinite())
+            {
+                lostBodies.Add(rb);
+                continue;
+            }
+            var v = body.Velocity.ToNumerics();
+            var capped = CapLinear(v);
+            if (capped != v) body.Velocity = capped.ToJitter();
+            var av = body.AngularVelocity.ToNumerics();
+            var cappedAngular = CapAngular(av);
+            if (cappedAngular != av) body.AngularVelocity = cappedAngular.ToJitter();
+
+            var transform = rb.Transform;
+            transform.SetPositionAndRotation(position.ToNumerics(), orientation.ToNumerics());
+            rb.SyncedPoseVersion = transform.PoseVersion;
+            if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+        }
+        if (lostBodies.Count == 0) return;
+        foreach (var rb in lostBodies) RemoveLostBody(rb);
+        lostBodies.Clear();
+    }
+
+    private void RemoveLostBody(Rigidbody rb)
+    {
+        Log.Warning($"Physics: '{rb.Name}' left the simulation because its pose is no longer finite.");
+        foreach (var c in rb.Colliders.ToArray()) Detach(c);
+        RemoveBody(rb);
+        rb.Lost = true;
+    }
+
+    // ---------------------------------------------------------------- transform sync
+
+    /// <summary>Moves every body whose transform code has moved since the last step or sync.</summary>
+    public void SyncTransforms() => SyncTransforms(all: true);
+
+    private void SyncTransforms(bool all)
+    {
+        bool trackTriggers = triggers.Count > 0;
+        if (all)
+        {
+            foreach (var rb in bodies)
+                if (rb.Transform.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
+            foreach (var c in statics)
+                if (c.Transform.PoseVersion != c.SyncedPoseVersion) SyncStatic(c, trackTriggers);
+        }
+        else
+        {
+            foreach (var item in pendingPose)
+            {
+                if (item is Rigidbody rb && rb.Body is not null && rb.Transform.PoseVersion != rb.SyncedPoseVersion) SyncBody(rb, trackTriggers);
+                else if (item is Collider c && c.Registered && c.Owner is null && !c.RegisteredAsTrigger && c.Transform.PoseVersion != c.SyncedPoseVersion) SyncStatic(c, trackTriggers);
+            }
+        }
+        pendingPose.Clear();
+    }
+
+    private void SyncBody(Rigidbody rb, bool trackTriggers)
+    {
+        var body = rb.Body!;
+        var transform = rb.Transform;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        rb.SyncedPoseVersion = transform.PoseVersion;
+        body.SetActivationState(true);
+        if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
+    }
+
+    private void SyncStatic(Collider c, bool trackTriggers)
+    {
+        var body = c.JitterBody!;
+        var transform = c.Transform;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        c.SyncedPoseVersion = transform.PoseVersion;
+        if (trackTriggers) triggerCheck.Add(c);
+    }
+
+    /// <summary>Applies pending registrations and, when <see cref="AutoSyncTransforms"/> is on, moved transforms; queries call this first.</summary>
+    private void PrepareQuery()
+    {
+        Flush();
+        SyncTransforms(all: AutoSyncTransforms);
+    }
+
+    protected internal override void OnShutdown()
+    {
+        world?.Dispose();
+        world = null;
+        bodies.Clear();
+        statics.Clear();
+        triggers.Clear();
+        dirtyBodies.Clear();
+        dirtyColliders.Clear();
+        pendingPose.Clear();
+        forceQueue.Clear();
+        triggerCheck.Clear();
+        byShapeId.Clear();
+        pairsByArbiter.Clear();
+        pairs.Clear();
+        events.Clear();
+    }
+}

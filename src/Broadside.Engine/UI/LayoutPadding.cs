@@ -1,0 +1,4 @@
+namespace Broadside.Engine.UI;
+
+/// <summary>Space kept free inside a layout's rectangle, in canvas units.</summary>
+public readonly record struct LayoutPadding(float Left, float Right, float Top, float Bottom);

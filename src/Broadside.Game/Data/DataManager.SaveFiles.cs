@@ -1,0 +1,177 @@
+using System.Globalization;
+using System.Text;
+using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
+
+namespace Broadside.Game.Data;
+
+/// <summary>
+/// Save files: each group in "Save/" of the data directory as a byte-order mark followed by one
+/// line of Base64 of the DES-enciphered, pretty-printed JSON of the group (see <see cref="SaveFileCipher"/>
+/// and <see cref="DataItemJson"/>).
+/// </summary>
+/// <remarks>
+/// A save writes a temporary file beside the old one and replaces the old one only once the new
+/// one is completely written and flushed, so a failed or interrupted save never destroys the
+/// last good file; a failed save logs an error and the data stays in memory. A file that cannot
+/// be read, decoded, deciphered or parsed is kept aside under "&lt;name&gt;.damaged-&lt;time&gt;"
+/// with its original bytes, and a warning is logged.
+/// </remarks>
+public sealed partial class DataManager
+{
+    /// <summary>Name of the folder of the save files inside the data directory.</summary>
+    public const string SaveFolderName = "Save";
+
+    private const string TemporarySuffix = ".tmp";
+    private const string DamagedMarker = ".damaged-";
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The folder of the save files of the running engine.</summary>
+    public static string SaveDirectory => Path.Combine(Platform.DataDirectory, SaveFolderName);
+
+    /// <summary>Full path of a save file.</summary>
+    public static string SavePath(string file_name) => Path.Combine(SaveDirectory, file_name);
+
+    /// <summary>Saves the node at the path (a group name) to <paramref name="file_save"/> in the save folder; a missing node touches nothing.</summary>
+    public void SaveDataItem(string key_whit_dot, string file_save)
+    {
+        var node = GetDataItemDeep(key_whit_dot);
+        if (node is null) return;
+        try
+        {
+            Directory.CreateDirectory(SaveDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving '{file_save}' failed: the save folder cannot be created ({ex.Message}). The data stays in memory.");
+            return;
+        }
+        SaveDataItem(node, SavePath(file_save));
+    }
+
+    /// <summary>Writes the node to the full path; the folder must exist. Failures are logged as errors.</summary>
+    public static void SaveDataItem(DataItem? dataItem, string file_save)
+    {
+        if (dataItem is null) return;
+        ArgumentException.ThrowIfNullOrEmpty(file_save);
+        var text = DataItemJson.Write(dataItem);
+        ArchiveEncryption(ref text);
+        var temporary = file_save + TemporarySuffix;
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(ByteOrderMark);
+                stream.Write(Encoding.ASCII.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, file_save, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Saving '{Path.GetFileName(file_save)}' failed ({ex.Message}). The previous file is kept and the data stays in memory.");
+            TryDelete(temporary);
+            return;
+        }
+        Log.Debug($"Saved {Path.GetFileName(file_save)}");
+    }
+
+    /// <summary>
+    /// Reads <paramref name="file_read"/> from the save folder and merges its group into the tree.
+    /// A missing file changes nothing; a damaged one is kept aside and changes nothing. The path
+    /// argument is not used: the file names its own group.
+    /// </summary>
+    public void LoadDataItem(string key_whit_dot, string file_read)
+    {
+        var path = SavePath(file_read);
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Save file '{file_read}' does not exist; nothing loaded.");
+            return;
+        }
+        if (!TryReadFile(path, out var item, out var problem))
+        {
+            var keptAs = KeepDamagedFileAside(path);
+            Log.Warning($"Save file '{file_read}' is damaged ({problem}); " +
+                (keptAs is null ? "it could not be moved aside." : $"it was kept aside as '{Path.GetFileName(keptAs)}'."));
+            return;
+        }
+        AddDataItem(item!, mData);
+    }
+
+    public bool IsFileExist(string file_name) => File.Exists(SavePath(file_name));
+
+    /// <summary>Reads and decodes the file at the full path without merging it; null (with a warning) when it cannot be read.</summary>
+    public static DataItem? LoadDataItemFullPath(string key_whit_dot, string file_read)
+    {
+        if (TryReadFile(file_read, out var item, out var problem)) return item;
+        Log.Warning($"Save file '{Path.GetFileName(file_read)}' cannot be loaded: {problem}.");
+        return null;
+    }
+
+    /// <summary>Replaces the text by its enciphered Base64 form.</summary>
+    public static void ArchiveEncryption(ref string mText) => mText = SaveFileCipher.Encrypt(mText);
+
+    /// <summary>Replaces enciphered Base64 text by the plain text; throws <see cref="InvalidDataException"/> when it cannot.</summary>
+    public static void ArchiveDecryption(ref string mText) => mText = SaveFileCipher.Decrypt(mText);
+
+    private static bool TryReadFile(string path, out DataItem? item, out string problem)
+    {
+        item = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read: {ex.Message}";
+            return false;
+        }
+        try
+        {
+            var start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+            var text = Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+            ArchiveDecryption(ref text);
+            item = DataItemJson.Read(text);
+            problem = "";
+            return true;
+        }
+        catch (InvalidDataException ex)
+        {
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Moves a damaged file to a free "&lt;name&gt;.damaged-&lt;time&gt;" name beside it; returns the new path, or null when that failed.</summary>
+    internal static string? KeepDamagedFileAside(string path)
+    {
+        var stamp = Platform.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = path + DamagedMarker + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}{DamagedMarker}{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The damaged save file '{Path.GetFileName(path)}' could not be moved aside: {ex.Message}");
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The temporary file '{Path.GetFileName(path)}' could not be removed: {ex.Message}");
+        }
+    }
+}
