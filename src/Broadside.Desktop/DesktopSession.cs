@@ -34,7 +34,7 @@ internal sealed class DesktopSession : IDisposable
         DemoScene.Register(Engine);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
-        Interface = new InterfaceRenderer(textures, Font);
+        Interface = new InterfaceRenderer(Font);
     }
 
     public EngineRuntime Engine { get; }

@@ -33,7 +33,7 @@ internal static class WindowHost
 
         bool bench = options.RenderBench;
         bool tool = bench || options.ScreenshotPath is not null;
-        var settings = tool ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
+        var settings = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
 
         var platform = new DesktopPlatform();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -22,6 +22,9 @@ internal sealed class DemoEffects : Component
 
     protected override void Start() => nextShot = FirstShotAt;
 
+    /// <summary>Fires at once (the interface's fire button); the timer then starts over.</summary>
+    public void FireNow() => nextShot = clock;
+
     protected override void Update()
     {
         clock += Time.DeltaTime;

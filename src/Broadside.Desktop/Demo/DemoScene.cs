@@ -92,7 +92,7 @@ public static class DemoScene
         director.Cannon = cannon;
         _ = sea;
         _ = island;
-        DemoInterface.Build();
+        DemoInterface.Build(director);
     }
 
     /// <summary>

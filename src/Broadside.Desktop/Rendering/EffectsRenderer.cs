@@ -50,12 +50,13 @@ internal sealed class EffectsRenderer : IDisposable
     private void DrawBillboards(ParticleSystem system, Vector3 right, Vector3 up)
     {
         var span = system.Particles;
-        Rlgl.SetTexture(softDot.Id);
         for (int start = 0; start < span.Length; start += QuadsPerChunk)
         {
             int end = Math.Min(span.Length, start + QuadsPerChunk);
             Rlgl.CheckRenderBatchLimit((end - start) * 4);
+            // Begin resets the texture when the primitive kind changes, so the texture comes second.
             Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(softDot.Id);
             for (int i = start; i < end; i++)
             {
                 var p = span[i];
@@ -82,6 +83,7 @@ internal sealed class EffectsRenderer : IDisposable
             int end = Math.Min(span.Length, start + QuadsPerChunk);
             Rlgl.CheckRenderBatchLimit((end - start) * 2);
             Rlgl.Begin(DrawMode.Lines);
+            Rlgl.SetTexture(0);
             for (int i = start; i < end; i++)
             {
                 var p = span[i];
@@ -101,6 +103,7 @@ internal sealed class EffectsRenderer : IDisposable
         var tint = line.Material?.Color ?? EColor.White;
         Rlgl.CheckRenderBatchLimit((count - 1) * 4);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(0);
         var previous = line.WorldPosition(0);
         for (int i = 1; i < count; i++)
         {
