@@ -13,6 +13,7 @@ internal static unsafe class ScreenshotCheck
 
     public static int Run(string path)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var full = Path.GetFullPath(path);
         if (!File.Exists(full))
         {
