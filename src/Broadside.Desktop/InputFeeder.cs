@@ -15,6 +15,7 @@ internal sealed class InputFeeder
     private readonly HashSet<Key> held = [];
     private readonly Dictionary<int, Vector2> lastTouches = [];
     private readonly List<Touch> touches = [];
+    private readonly HashSet<int> seen = [];
 
     public void Feed(InputState input, int screenHeight)
     {
@@ -52,7 +53,7 @@ internal sealed class InputFeeder
     {
         int count = Raylib.GetTouchPointCount();
         touches.Clear();
-        var seen = new HashSet<int>();
+        seen.Clear();
         if (count > 1)
         {
             for (int i = 0; i < count; i++)
@@ -70,11 +71,14 @@ internal sealed class InputFeeder
                 lastTouches[id] = position;
             }
         }
-        foreach (var (id, position) in lastTouches.ToArray())
+        if (lastTouches.Count > seen.Count)
         {
-            if (seen.Contains(id)) continue;
-            touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
-            lastTouches.Remove(id);
+            foreach (var (id, position) in lastTouches.ToArray())
+            {
+                if (seen.Contains(id)) continue;
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+                lastTouches.Remove(id);
+            }
         }
         input.SetTouches(touches);
     }

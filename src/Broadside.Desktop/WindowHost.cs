@@ -54,6 +54,7 @@ internal static class WindowHost
         try
         {
             using var session = new DesktopSession(dataDirectory, platform);
+            session.Engine.Screen.IsFullscreen = settings.Fullscreen;
             if (bench) return RenderBenchmark.Run(session, options.JsonPath);
 
             var first = options.Scene ?? GameContent.FirstScene;

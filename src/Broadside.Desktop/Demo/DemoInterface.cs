@@ -69,9 +69,9 @@ internal static class DemoInterface
         text.LineSpacing = 1.15f;
 
         // A scroll view whose mask cuts the grid of stages at its edge.
-        var view = Element("Stages", root.Transform, new Vector2(1f, 0.5f), new Vector2(300f, 330f), new Vector2(-170f, -10f));
+        var view = Element("Stages", root.Transform, new Vector2(1f, 0.5f), new Vector2(300f, 240f), new Vector2(-170f, 70f));
         AddImage(Stretched("Back", view.Transform), panel, Color.FromBytes(10, 20, 36, 190), raycastTarget: true).Type = ImageType.Sliced;
-        var viewport = Element("Viewport", view.Transform, new Vector2(0.5f, 0.5f), new Vector2(280f, 310f));
+        var viewport = Element("Viewport", view.Transform, new Vector2(0.5f, 0.5f), new Vector2(280f, 220f));
         viewport.AddComponent<RectMask>();
         var content = Element("Content", viewport.Transform, new Vector2(0.5f, 1f), new Vector2(280f, 540f));
         ((RectTransform)content.Transform).Pivot = new Vector2(0.5f, 1f);

@@ -148,7 +148,7 @@ public static class DemoScene
         var deckWood = new Material(name: "Deck") { Color = new Color(0.7f, 0.55f, 0.36f) };
         deckWood.SetFloat("_refract", 0f);
         deckWood.SetFloat("_FloodHeight", 5f);
-        var canvas = new Material(name: "Sail") { Color = new Color(0.95f, 0.93f, 0.86f) };
+        var canvas = new Material(name: "Sail") { Color = new Color(0.95f, 0.93f, 0.86f), Texture = StripedCloth() };
 
         Child(ship, Solid("Hull", DemoMeshes.Hull(12f, 4.4f, 1.8f), wood, Vector3.Zero, Vector3.One));
         Child(ship, Solid("Deck", Mesh.Cube, deckWood, new Vector3(0f, 0.05f, -0.8f), new Vector3(4.1f, 0.1f, 8f)));
@@ -168,6 +168,21 @@ public static class DemoScene
         muzzle.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         muzzle.Transform.LocalRotation = Rotations.FromEuler(-90f, 0f, 0f);
         return (renderer, muzzle.Transform);
+    }
+
+    /// <summary>Sailcloth with two red stripes, to show a textured material.</summary>
+    private static Texture2D StripedCloth()
+    {
+        var texture = new Texture2D(32, 32, "Sailcloth");
+        for (int y = 0; y < 32; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                bool stripe = x is >= 6 and < 11 or >= 21 and < 26;
+                float grain = 0.94f + 0.06f * ((x * 7 + y * 13) % 5) / 4f;
+                texture.SetPixel(x, y, stripe ? new Color(0.78f * grain, 0.16f, 0.12f) : new Color(grain, grain, grain * 0.97f));
+            }
+        texture.Apply();
+        return texture;
     }
 
     private static SceneObject Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)

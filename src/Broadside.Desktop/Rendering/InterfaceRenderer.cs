@@ -21,6 +21,7 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
     private readonly SpriteTextureCache sprites = new();
     private readonly TextLayout layout = new();
     private readonly List<Graphic> graphics = [];
+    private readonly List<float> angles = [];
     private int screenHeight;
     private Rect? activeClip;
 
@@ -136,7 +137,8 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
     private void DrawPie(Rect r, float startDegrees, float sweepDegrees, Matrix4x4 matrix, RTexture? texture, EColor color)
     {
         if (MathF.Abs(sweepDegrees) < 0.01f || r.Width <= 0f || r.Height <= 0f) return;
-        var angles = new List<float> { startDegrees };
+        angles.Clear();
+        angles.Add(startDegrees);
         float end = startDegrees + sweepDegrees;
         float step = MathF.Sign(sweepDegrees) * 6f;
         for (float a = startDegrees + step; MathF.Sign(sweepDegrees) * (end - a) > 0f; a += step) angles.Add(a);

@@ -149,6 +149,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         effects.Draw(registry, engine.GetSystem<ParticleSimulation>(), cameraPosition, camera.Transform.Right, camera.Transform.Up);
 
         Raylib.EndMode3D();
+        foreach (var c in cameras) c.RenderRequested = false;
         meshes.Sweep();
     }
 

@@ -82,7 +82,7 @@ internal static class ShaderCode
             float a = world.x * 0.16 + t * 1.3;
             float b = world.z * 0.21 + t * 1.7;
             float c = (world.x + world.z) * 0.09 + t * 0.8;
-            float k = waveIntensity * 0.55;
+            float k = waveIntensity * 0.8;
             world.y += (sin(a) * 0.6 + sin(b) * 0.45 + sin(c) * 0.9) * k;
             float dx = (cos(a) * 0.6 * 0.16 + cos(c) * 0.9 * 0.09) * k;
             float dz = (cos(b) * 0.45 * 0.21 + cos(c) * 0.9 * 0.09) * k;

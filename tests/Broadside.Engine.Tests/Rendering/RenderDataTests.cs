@@ -54,6 +54,34 @@ public class RenderDataTests
     }
 
     [Fact]
+    public void First_material_slot_and_line_points()
+    {
+        using var host = new HeadlessHost();
+        var renderer = new SceneObject("Cannon").AddComponent<MeshRenderer>();
+        Assert.Null(renderer.Material);
+        var iron = new Material();
+        var burn = new Material();
+        renderer.Material = iron;
+        renderer.Materials.Add(burn);
+        var other = new Material();
+        renderer.Material = other;
+        Assert.Equal(new[] { other, burn }, renderer.Materials);
+
+        var line = new SceneObject("Aim").AddComponent<LineRenderer>();
+        line.PositionCount = 3;
+        line.SetPosition(2, new Vector3(0f, 0f, 10f));
+        Assert.Equal(new Vector3(0f, 0f, 10f), line.GetPosition(2));
+        line.PositionCount = 2;
+        Assert.Equal(2, line.Positions.Count);
+        (line.StartWidth, line.EndWidth) = (1f, 0f);
+        Assert.Equal(0.5f, line.Sample(0.5f).Width);
+        line.UseWorldSpace = false;
+        line.Transform.Position = new Vector3(5f, 0f, 0f);
+        line.SetPosition(1, Vector3.UnitY);
+        Assert.Equal(new Vector3(5f, 1f, 0f), line.WorldPosition(1));
+    }
+
+    [Fact]
     public void Material_properties()
     {
         var deck = new Material();
