@@ -23,8 +23,15 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the default sound device; when there is none, warns once and returns a silent output.</summary>
     public static RaylibAudioOutput Open()
     {
+        // raylib would add its own warning; the game's single log line says it all.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput(true);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Log.Debug("Sound device opened.");
+            return new RaylibAudioOutput(true);
+        }
         Log.Warning("No sound device was found; the game runs without sound.");
         return new RaylibAudioOutput(false);
     }

@@ -1,3 +1,4 @@
+using Broadside.Engine.Audio;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
@@ -10,6 +11,7 @@ internal sealed class DemoEffects : Component
     public ParticleSystem? Explosion;
     public ParticleSystem? Sparks;
     public MeshRenderer? Cannon;
+    public AudioSource? Boom;
     /// <summary>Seconds of game time before the first shot.</summary>
     public float FirstShotAt = 1.1f;
     public float Period = 3f;
@@ -32,6 +34,7 @@ internal sealed class DemoEffects : Component
         {
             nextShot += Period;
             MuzzleFlash?.Play();
+            Boom?.Play();
             pendingExplosion = clock + FlightTime;
         }
         if (pendingExplosion >= 0f && clock >= pendingExplosion)

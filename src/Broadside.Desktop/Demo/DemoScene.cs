@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Audio;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
@@ -90,6 +91,14 @@ public static class DemoScene
         director.Explosion = explosion;
         director.Sparks = sparks;
         director.Cannon = cannon;
+        director.Boom = director.SceneObject.AddComponent<AudioSource>();
+        director.Boom.Clip = DemoSounds.Boom();
+        director.Boom.Volume = 0.8f;
+        var ambience = new SceneObject("Rain Sound").AddComponent<AudioSource>();
+        ambience.Clip = DemoSounds.Rain();
+        ambience.Loop = true;
+        ambience.Volume = 0.35f;
+        ambience.Play();
         _ = sea;
         _ = island;
         DemoInterface.Build(director);
