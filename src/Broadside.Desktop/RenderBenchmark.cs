@@ -23,6 +23,32 @@ internal static class RenderBenchmark
         [property: JsonPropertyName("median_ms")] double MedianMs,
         [property: JsonPropertyName("worst_ms")] double WorstMs);
 
+    /// <summary>
+    /// The same 3,000-block castle with every block moved every frame, as when a collapse is under
+    /// way: each block's vertices are then rewritten and uploaded again. Printed for information.
+    /// </summary>
+    private static void MeasureMovingCastle(DesktopSession session)
+    {
+        var castle = session.Engine.Find("Castle");
+        if (castle is null) return;
+        var blocks = castle.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Select(r => r.Transform).ToArray();
+        var home = blocks.Select(b => b.LocalPosition).ToArray();
+        var times = new double[MeasuredFrames / 2];
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < times.Length; frame++)
+        {
+            float wobble = 0.05f * MathF.Sin(frame * 0.2f);
+            for (int i = 0; i < blocks.Length; i++) blocks[i].LocalPosition = home[i] + new System.Numerics.Vector3(wobble, 0f, 0f);
+            session.Frame(1f / 60f);
+            long now = Stopwatch.GetTimestamp();
+            times[frame] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"With all {blocks.Length} blocks moving every frame: median {times[times.Length / 2]:F2} ms, worst {times[^1]:F2} ms (for information)."));
+    }
+
     private static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -65,6 +91,7 @@ internal static class RenderBenchmark
                 $"| {blocks} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));
         }
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
+        MeasureMovingCastle(session);
         if (jsonPath is not null)
         {
             var full = Path.GetFullPath(jsonPath);

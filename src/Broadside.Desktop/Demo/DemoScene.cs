@@ -68,8 +68,8 @@ public static class DemoScene
         var sparks = Effect("Sparks", ParticlePreset.Sparks, target, Rotations.LookRotation(Vector3.UnitY));
         Effect("Fire", ParticlePreset.Fire, CastleCentre + new Vector3(8f, 4f, -7f), Quaternion.Identity, playOnAwake: true);
         var rain = Effect("Rain", ParticlePreset.Rain, new Vector3(0f, 26f, 0f), Quaternion.Identity, playOnAwake: true);
-        rain.EmissionRate = 900f;
-        rain.MaxParticles = 1800;
+        rain.EmissionRate = 700f;
+        rain.MaxParticles = 1400;
         rain.BoxSize = new Vector3(70f, 2f, 90f);
         rain.ForceOverLifetimeX = -3f;
 

@@ -14,7 +14,9 @@ namespace Broadside.Desktop.Rendering;
 /// space. A software rasteriser pays a fixed price for every drawn instance, so one draw of
 /// 1,000 pre-placed blocks is far cheaper than 1,000 instances. Each renderer owns a slot whose
 /// vertices are only rewritten when its pose, colour or occupant changed, so a castle that
-/// stands still costs no vertex work and no upload at all.
+/// stands still costs no vertex work and no upload at all. For closed shapes only the triangles
+/// that face the camera are handed to the rasteriser: their index list is rebuilt each frame from
+/// planes kept per slot, which halves the vertex and triangle work of a castle.
 /// </summary>
 internal sealed unsafe class MergedBatch : IDisposable
 {
@@ -31,6 +33,8 @@ internal sealed unsafe class MergedBatch : IDisposable
     private readonly EColor[] colors;
     private readonly ushort[] indices;
     private readonly int slotsPerChunk;
+    private readonly int trianglesPerSlot;
+    private ushort[] visible = [];
     private readonly List<Chunk> chunks = [];
     private MeshRenderer?[] occupants = new MeshRenderer?[64];
     private int[] poses = new int[64];
@@ -50,6 +54,7 @@ internal sealed unsafe class MergedBatch : IDisposable
         colors = new EColor[vertexCount];
         indices = new ushort[indexCount];
         slotsPerChunk = Math.Max(1, Math.Min(MaxSlotsPerChunk, ushort.MaxValue / vertexCount));
+        trianglesPerSlot = indexCount / 3;
         ReadSource(mesh);
     }
 
@@ -89,7 +94,7 @@ internal sealed unsafe class MergedBatch : IDisposable
     }
 
     /// <summary>Uploads what changed and draws every chunk that holds renderers; returns the number of draw calls.</summary>
-    public int Draw(RMaterial material)
+    public int Draw(RMaterial material, Vector3 cameraPosition)
     {
         int calls = 0;
         for (int c = 0; c < chunks.Count; c++)
@@ -99,7 +104,13 @@ internal sealed unsafe class MergedBatch : IDisposable
             if (used == 0) continue;
             chunk.Upload();
             var mesh = chunk.Mesh;
-            mesh.TriangleCount = used * sourceIndices / 3;
+            if (Mesh.CullBackFaces && chunk.IndexBuffer != 0)
+            {
+                int triangles = chunk.UploadFacing(used, cameraPosition, ref visible);
+                if (triangles == 0) continue;
+                mesh.TriangleCount = triangles;
+            }
+            else mesh.TriangleCount = used * sourceIndices / 3;
             Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
             calls++;
         }
@@ -111,7 +122,7 @@ internal sealed unsafe class MergedBatch : IDisposable
     private Chunk ChunkOf(int slot)
     {
         int index = slot / slotsPerChunk;
-        while (chunks.Count <= index) chunks.Add(new Chunk(slotsPerChunk, sourceVertices, sourceIndices, indices, uvs));
+        while (chunks.Count <= index) chunks.Add(new Chunk(slotsPerChunk, sourceVertices, sourceIndices, indices, uvs, Mesh.CullBackFaces));
         return chunks[index];
     }
 
@@ -131,6 +142,15 @@ internal sealed unsafe class MergedBatch : IDisposable
             c[v * 4 + 1] = ColorConvert.Channel(color.G);
             c[v * 4 + 2] = ColorConvert.Channel(color.B);
             c[v * 4 + 3] = 255;
+        }
+        if (chunk.Planes is { } planes)
+        {
+            for (int t = 0; t < trianglesPerSlot; t++)
+            {
+                var a = p[indices[t * 3]];
+                var normal = Vector3.Cross(p[indices[t * 3 + 1]] - a, p[indices[t * 3 + 2]] - a);
+                planes[local * trianglesPerSlot + t] = new Vector4(normal, Vector3.Dot(normal, a));
+            }
         }
         chunk.MarkDirty(local);
     }
@@ -162,11 +182,21 @@ internal sealed unsafe class MergedBatch : IDisposable
         private readonly int verticesPerSlot;
         private int dirtyFirst = int.MaxValue;
         private int dirtyLast = -1;
+        private readonly int indicesPerSlot;
+        private readonly ushort[] sourceIndices;
         public RMesh Mesh;
 
-        public Chunk(int slots, int verticesPerSlot, int indicesPerSlot, ushort[] sourceIndices, Vector2[] sourceUvs)
+        /// <summary>Per slot and source triangle: the world normal (unnormalised) and its plane offset.</summary>
+        public readonly Vector4[]? Planes;
+
+        /// <summary>The GPU index buffer, or 0 when it could not be identified (then every triangle is drawn).</summary>
+        public readonly uint IndexBuffer;
+
+        public Chunk(int slots, int verticesPerSlot, int indicesPerSlot, ushort[] sourceIndices, Vector2[] sourceUvs, bool cull)
         {
             this.verticesPerSlot = verticesPerSlot;
+            this.indicesPerSlot = indicesPerSlot;
+            this.sourceIndices = sourceIndices;
             int vertexCount = slots * verticesPerSlot;
             Mesh = new RMesh
             {
@@ -189,6 +219,38 @@ internal sealed unsafe class MergedBatch : IDisposable
                 }
             }
             Raylib.UploadMesh(ref Mesh, true);
+            if (!cull) return;
+            // Only positions, uvs, normals, colours and indices are given, so the index buffer is
+            // the one buffer in use after the four vertex streams.
+            for (int slot = 4; slot <= 6; slot++)
+                if (Mesh.VboId[slot] != 0) IndexBuffer = Mesh.VboId[slot];
+            if (IndexBuffer != 0) Planes = new Vector4[slots * indicesPerSlot / 3];
+        }
+
+        /// <summary>Writes the indices of the camera-facing triangles of the first <paramref name="used"/> slots; returns their count.</summary>
+        public int UploadFacing(int used, Vector3 eye, ref ushort[] scratch)
+        {
+            int trianglesPerSlot = indicesPerSlot / 3;
+            if (scratch.Length < used * indicesPerSlot) scratch = new ushort[used * indicesPerSlot];
+            var planes = Planes!;
+            var eye4 = new Vector4(eye, -1f);
+            int write = 0;
+            for (int s = 0; s < used; s++)
+            {
+                int vertexBase = s * verticesPerSlot;
+                int planeBase = s * trianglesPerSlot;
+                for (int t = 0; t < trianglesPerSlot; t++)
+                {
+                    // Clockwise fronts (left-handed) give normals toward the viewer: n·eye − d > 0.
+                    if (Vector4.Dot(planes[planeBase + t], eye4) <= 0f) continue;
+                    scratch[write++] = (ushort)(vertexBase + sourceIndices[t * 3]);
+                    scratch[write++] = (ushort)(vertexBase + sourceIndices[t * 3 + 1]);
+                    scratch[write++] = (ushort)(vertexBase + sourceIndices[t * 3 + 2]);
+                }
+            }
+            if (write > 0)
+                fixed (ushort* data = scratch) Rlgl.UpdateVertexBufferElements(IndexBuffer, data, write * sizeof(ushort), 0);
+            return write / 3;
         }
 
         public void MarkDirty(int slot)

@@ -109,7 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var material = merged.Material;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.Texture is null ? merged.WhiteTexture : textures.Get(batch.Texture);
-            calls += batch.Draw(material);
+            calls += batch.Draw(material, cameraPosition);
         }
         foreach (var batch in batches.Values)
         {

@@ -152,7 +152,7 @@ public sealed class ParticleSystem : Component
         switch (preset)
         {
             case ParticlePreset.Rain:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (true, 5f, 0, 3000, 1500f);
+                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (true, 5f, 0, 2000, 1000f);
                 (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (1.2f, 0f, new Vector3(0f, -28f, 0f), 0.03f, 0.03f);
                 (StartColor, EndColor) = (new Color(0.75f, 0.8f, 0.9f, 0.55f), new Color(0.75f, 0.8f, 0.9f, 0.35f));
                 (GravityModifier, Drag, Shape, BoxSize, RenderMode, Additive) = (0f, 0f, ParticleShape.Box, new Vector3(80f, 2f, 80f), ParticleRenderMode.Streak, false);
