@@ -11,8 +11,10 @@ using ETexture = Broadside.Engine.Rendering.Texture2D;
 namespace Broadside.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3-D view of the engine's scene: sky, lit meshes in instanced batches (one draw call
-/// per mesh and texture, whatever the colours), the sea, blended surfaces, particles and lines.
+/// Draws the 3-D view of the engine's scene: sky, lit meshes, the sea, blended surfaces, particles
+/// and lines. Opaque renderers are grouped by mesh, texture and look, whatever their colours: small
+/// meshes (blocks) go into <see cref="MergedBatch"/>es, pre-placed in world space, which a software
+/// rasteriser draws far faster than GPU instances; big meshes are drawn instanced.
 /// Every camera clears to the sky, so only the enabled camera with the highest depth shows; it is
 /// the one drawn. The view and projection come from <see cref="Camera.ViewMatrix"/> and
 /// <see cref="Camera.ProjectionMatrix"/>, so the picture matches the camera's picking math.
