@@ -7,6 +7,7 @@ public static class BenchmarkRunner
     {
         ["loop"] = LoopBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
+        ["uploads"] = UploadBenchmark.Run,
     };
 
     /// <summary>Lets other benchmarks add themselves without touching this file's callers.</summary>

@@ -13,6 +13,7 @@ public sealed record CommandLineOptions
     public bool RenderBench { get; init; }
     public string? JsonPath { get; init; }
     public string? CheckScreenshotPath { get; init; }
+    public string? SettingsPath { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -25,6 +26,7 @@ public sealed record CommandLineOptions
           --render-bench          draw the demonstration scene with 500 to 3,000 blocks and print frame times
           --json FILE             with --render-bench: also write the figures as JSON to FILE
           --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
+          --settings FILE         override build settings by name from FILE (one JSON object of strings)
           --help                  show this text
         """;
 
@@ -51,6 +53,7 @@ public sealed record CommandLineOptions
                 "--render-bench" => options with { RenderBench = true },
                 "--json" => options with { JsonPath = Value() },
                 "--check-screenshot" => options with { CheckScreenshotPath = Value() },
+                "--settings" => options with { SettingsPath = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

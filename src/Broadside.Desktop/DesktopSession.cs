@@ -19,7 +19,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly RaylibAudioOutput audio;
 
-    public DesktopSession(string dataDirectory, DesktopPlatform platform)
+    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
     {
         audio = RaylibAudioOutput.Open();
         Engine = new EngineRuntime(new EngineOptions
@@ -29,6 +29,7 @@ internal sealed class DesktopSession : IDisposable
             AudioOutput = audio,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
+            Settings = settings,
         });
         GameContent.Install(Engine);
         DemoScene.Register(Engine);

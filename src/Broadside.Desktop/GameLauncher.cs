@@ -35,11 +35,25 @@ public static class GameLauncher
 
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
 
+        IReadOnlyDictionary<string, string>? settings = null;
+        if (options.SettingsPath is not null)
+        {
+            try
+            {
+                settings = BuildSettingsFile.Load(options.SettingsPath);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return ExitBadArguments;
+            }
+        }
+
         var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
         Log.AddListener(ConsoleLog.Write);
         try
         {
-            return options.Headless ? RunHeadless(options, dataDirectory) : WindowHost.Run(options, dataDirectory);
+            return options.Headless ? RunHeadless(options, dataDirectory, settings) : WindowHost.Run(options, dataDirectory, settings);
         }
         catch (Exception ex)
         {
@@ -52,14 +66,14 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(CommandLineOptions options, string dataDirectory)
+    private static int RunHeadless(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
     {
         if (options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
             return ExitBadArguments;
         }
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null });
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
         GameContent.Install(host.Engine);
         DemoScene.Register(host.Engine);
         var first = options.Scene ?? GameContent.FirstScene;

@@ -22,7 +22,7 @@ internal static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(CommandLineOptions options, string dataDirectory)
+    public static int Run(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
     {
         if (!HasDisplay())
         {
@@ -33,12 +33,12 @@ internal static class WindowHost
 
         bool bench = options.RenderBench;
         bool tool = bench || options.ScreenshotPath is not null;
-        var settings = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
+        var window = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
 
         var platform = new DesktopPlatform();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.Width, settings.Height, "Broadside");
+        Raylib.InitWindow(window.Width, window.Height, "Broadside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
@@ -48,13 +48,13 @@ internal static class WindowHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib.SetTargetFPS(tool ? 0 : Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (window.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        var windowed = (settings.Width, settings.Height);
+        var windowed = (window.Width, window.Height);
         try
         {
-            using var session = new DesktopSession(dataDirectory, platform);
-            session.Engine.Screen.IsFullscreen = settings.Fullscreen;
+            using var session = new DesktopSession(dataDirectory, platform, settings);
+            session.Engine.Screen.IsFullscreen = window.Fullscreen;
             if (bench) return RenderBenchmark.Run(session, options.JsonPath);
 
             var first = options.Scene ?? GameContent.FirstScene;

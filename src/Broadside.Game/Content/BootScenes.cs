@@ -46,7 +46,7 @@ public static class BootScenes
         services.AddComponent<DataManagerLoader>();
         services.AddComponent<ConfigManager>().weaponUnlockConfig = Resources.Load<TextAsset>(WeaponUnlockTable.ResourcePath);
         services.AddComponent<EventManager>();
-        Child("AnalyticsManager", services).AddComponent<AnalyticsManager>();
+        ServiceObjects.Create(services.Transform);
         LoadingPanelContent.Build(services.Transform);
 
         // Safety net: removes itself because the configured service above exists.

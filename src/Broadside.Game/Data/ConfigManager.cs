@@ -82,22 +82,12 @@ public sealed class ConfigManager : Singleton<ConfigManager>
 
         foreach (var (group, file, writeDefaults) in Groups)
         {
-            if (data.IsFileExist(file))
-            {
-                data.LoadDataItem(group, file);
-                if (data.GetDataItemDeep(group) is not null) continue;
-                // Readable, but holding another group: keep it rather than overwrite it.
-                if (data.IsFileExist(file))
-                {
-                    var keptAs = DataManager.KeepDamagedFileAside(DataManager.SavePath(file));
-                    Log.Warning($"Save file '{file}' holds no '{group}' group; " +
-                        (keptAs is null ? "it could not be moved aside." : $"it was kept aside as '{Path.GetFileName(keptAs)}'."));
-                }
-                Log.Warning($"The '{group}' group starts again from its defaults.");
-            }
+            var state = data.LoadGroupFile(group, file);
+            if (state == SaveFileState.Loaded) continue;
+            if (state != SaveFileState.Missing) Log.Warning($"The '{group}' group starts again from its defaults.");
             data.AddData(group, "", "");
             writeDefaults(data);
-            if (data.IsFileExist(file)) data.LoadDataItem(group, file);
+            if (state != SaveFileState.Unreadable && data.IsFileExist(file)) data.LoadDataItem(group, file);
         }
 
         if (weaponUnlockConfig is null) return;

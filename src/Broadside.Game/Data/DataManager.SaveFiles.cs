@@ -27,6 +27,9 @@ public sealed partial class DataManager
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    /// <summary>Files that exist but could not be read this run: saving over them would lose what they hold.</summary>
+    private readonly HashSet<string> protectedFiles = new(StringComparer.Ordinal);
+
     /// <summary>The folder of the save files of the running engine.</summary>
     public static string SaveDirectory => Path.Combine(Platform.DataDirectory, SaveFolderName);
 
@@ -38,6 +41,11 @@ public sealed partial class DataManager
     {
         var node = GetDataItemDeep(key_whit_dot);
         if (node is null) return;
+        if (protectedFiles.Contains(file_save))
+        {
+            Log.Error($"'{file_save}' could not be read at start-up and is left untouched; changes to its group stay in memory this run.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(SaveDirectory);
@@ -90,14 +98,50 @@ public sealed partial class DataManager
             Log.Warning($"Save file '{file_read}' does not exist; nothing loaded.");
             return;
         }
-        if (!TryReadFile(path, out var item, out var problem))
+        switch (TryReadFile(path, out var item, out var problem))
+        {
+            case ReadOutcome.Read:
+                AddDataItem(item!, mData);
+                return;
+            case ReadOutcome.Unreadable:
+                Log.Warning($"Save file '{file_read}' cannot be read now ({problem}); nothing loaded and the file is left as it is.");
+                return;
+            default:
+                var keptAs = KeepDamagedFileAside(path);
+                Log.Warning($"Save file '{file_read}' is damaged ({problem}); " +
+                    (keptAs is null ? "it could not be moved aside." : $"it was kept aside as '{Path.GetFileName(keptAs)}'."));
+                return;
+        }
+    }
+
+    /// <summary>
+    /// Start-up read of one group's file: merges it only when it holds that group. A damaged file,
+    /// or one holding another group, is kept aside; a file that cannot be read or moved aside is
+    /// protected from being saved over for the rest of the run.
+    /// </summary>
+    public SaveFileState LoadGroupFile(string group, string file_read)
+    {
+        var path = SavePath(file_read);
+        if (!File.Exists(path)) return SaveFileState.Missing;
+        var outcome = TryReadFile(path, out var item, out var problem);
+        if (outcome == ReadOutcome.Read && item!.mKey == group)
+        {
+            AddDataItem(item, mData);
+            return SaveFileState.Loaded;
+        }
+        if (outcome == ReadOutcome.Read) problem = $"it holds the '{item!.mKey}' group instead of '{group}'";
+        if (outcome != ReadOutcome.Unreadable)
         {
             var keptAs = KeepDamagedFileAside(path);
-            Log.Warning($"Save file '{file_read}' is damaged ({problem}); " +
-                (keptAs is null ? "it could not be moved aside." : $"it was kept aside as '{Path.GetFileName(keptAs)}'."));
-            return;
+            if (keptAs is not null)
+            {
+                Log.Warning($"Save file '{file_read}' is damaged ({problem}); it was kept aside as '{Path.GetFileName(keptAs)}'.");
+                return SaveFileState.KeptAside;
+            }
         }
-        AddDataItem(item!, mData);
+        protectedFiles.Add(file_read);
+        Log.Warning($"Save file '{file_read}' cannot be used ({problem}) and is left untouched; its group runs from defaults in memory.");
+        return SaveFileState.Unreadable;
     }
 
     public bool IsFileExist(string file_name) => File.Exists(SavePath(file_name));
@@ -105,7 +149,7 @@ public sealed partial class DataManager
     /// <summary>Reads and decodes the file at the full path without merging it; null (with a warning) when it cannot be read.</summary>
     public static DataItem? LoadDataItemFullPath(string key_whit_dot, string file_read)
     {
-        if (TryReadFile(file_read, out var item, out var problem)) return item;
+        if (TryReadFile(file_read, out var item, out var problem) == ReadOutcome.Read) return item;
         Log.Warning($"Save file '{Path.GetFileName(file_read)}' cannot be loaded: {problem}.");
         return null;
     }
@@ -116,7 +160,9 @@ public sealed partial class DataManager
     /// <summary>Replaces enciphered Base64 text by the plain text; throws <see cref="InvalidDataException"/> when it cannot.</summary>
     public static void ArchiveDecryption(ref string mText) => mText = SaveFileCipher.Decrypt(mText);
 
-    private static bool TryReadFile(string path, out DataItem? item, out string problem)
+    private enum ReadOutcome { Read, Damaged, Unreadable }
+
+    private static ReadOutcome TryReadFile(string path, out DataItem? item, out string problem)
     {
         item = null;
         byte[] bytes;
@@ -127,7 +173,7 @@ public sealed partial class DataManager
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = $"it cannot be read: {ex.Message}";
-            return false;
+            return ReadOutcome.Unreadable;
         }
         try
         {
@@ -136,12 +182,12 @@ public sealed partial class DataManager
             ArchiveDecryption(ref text);
             item = DataItemJson.Read(text);
             problem = "";
-            return true;
+            return ReadOutcome.Read;
         }
         catch (InvalidDataException ex)
         {
             problem = ex.Message;
-            return false;
+            return ReadOutcome.Damaged;
         }
     }
 

@@ -43,12 +43,11 @@ public sealed class AudioManager : Singleton<AudioManager>
         var emitter = FreeEmitter() ?? GrowPool();
         if (emitter is null) return;
         emitter.mIsInUse = true;
+        if (emitter.mAudioSource is not null) emitter.mAudioSource.Clip = audioClip;
         emitter.Transform.Position = position;
         emitter.mCurrentTime = delayTime;
         emitter.SceneObject.SetActive(true);
-        if (emitter.mAudioSource is null) return;
-        emitter.mAudioSource.Clip = audioClip;
-        emitter.mAudioSource.Play();
+        emitter.mAudioSource?.Play();
     }
 
     /// <summary>Replaces the music and starts it from the beginning (looping is the source's setting).</summary>

@@ -63,6 +63,7 @@ public sealed class BootSequenceTests
         {
             Singleton<ConfigManager>.instanceExists, Singleton<EventManager>.instanceExists, Singleton<GameManager>.instanceExists,
             Singleton<AudioManager>.instanceExists, Singleton<AudioClipDictionary>.instanceExists, Singleton<LoadingPanel>.instanceExists,
+            Singleton<AnalyticsManager>.instanceExists, Singleton<AdManager>.instanceExists,
         }) Assert.True(alive);
         // The panel outlives "LoadGame" and shows the boot step.
         Assert.StartsWith("LoadGame : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
@@ -83,7 +84,8 @@ public sealed class BootSequenceTests
         {
             Boot(first);
             var (before, after) = SavesAroundLogin(first);
-            Assert.Equal(FilesInOrder, before);
+            // The six groups, then the analytics service's registration mark and timer-log number.
+            Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
             Assert.Equal(["Battle.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
@@ -93,7 +95,8 @@ public sealed class BootSequenceTests
         {
             Boot(second);
             var (before, after) = SavesAroundLogin(second);
-            Assert.Empty(before);
+            // No group is written again; only the analytics service's timer-log number.
+            Assert.Equal(["AccountJson.txt"], before);
             Assert.Equal(["Battle.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
@@ -116,7 +119,7 @@ public sealed class BootSequenceTests
 
         using var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
         Boot(second);
-        Assert.Equal(["Guide.txt"], SavesAroundLogin(second).Before);
+        Assert.Equal(["Guide.txt", "AccountJson.txt"], SavesAroundLogin(second).Before);
         Assert.Equal("0", Value("Guide.HasUsedHighExplosive"));
         Assert.Equal(55, Data.Gold());
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -133,7 +136,35 @@ public sealed class BootSequenceTests
         { "wrong shape: array", _ => SaveFileReader.EncodeJson("[1, 2, 3]") },
         { "wrong shape: member types", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Guide\",\"mItemList\":[{\"mKey\":5}]}") },
         { "another group", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Money\",\"mIsDataGroup\":false,\"mValue\":\"\",\"mInfo\":\"\",\"mItemList\":[]}") },
+        // A flagged root of another group would merge its children into that live group (here: the gold).
+        { "another group, flagged", _ => SaveFileReader.EncodeJson("{\"mKey\":\"Money\",\"mIsDataGroup\":true,\"mValue\":\"\",\"mInfo\":\"\",\"mItemList\":[{\"mKey\":\"Gold\",\"mIsDataGroup\":false,\"mValue\":\"999\",\"mInfo\":\"\",\"mItemList\":[]}]}") },
     };
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_now_is_left_untouched_and_never_saved_over()
+    {
+        using var folder = new TemporaryFolder();
+        using (var first = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path }))
+        {
+            Boot(first);
+            Data.AddData("Guide.HasUsedHighExplosive", "1", "");
+            Data.SaveDataItem("Guide", StringManager.mGuideFile);
+        }
+        var guidePath = Path.Combine(folder.Path, "Save", "Guide.txt");
+        var before = File.ReadAllBytes(guidePath);
+
+        using (var locked = new FileStream(guidePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, FailOnErrorLog = false }))
+        {
+            Boot(second);
+            Assert.Equal("0", Value("Guide.HasUsedHighExplosive"));
+            Data.SaveDataItem("Guide", StringManager.mGuideFile);
+            Assert.Contains(second.LogMessages(LogLevel.Error), m => m.Contains("left untouched", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(guidePath));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder.Path, "Save"), "Guide.txt.damaged-*"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -174,6 +205,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        Assert.Equal(7, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the stage marker, and the analytics service's two account saves.
+        Assert.Equal(9, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }
