@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Broadside.Desktop.Demo;
 using Raylib_cs;
 
@@ -17,11 +16,6 @@ internal static class RenderBenchmark
     private static readonly int[] BlockCounts = [500, 1_000, 2_000, 3_000];
     private const int WarmUpFrames = 90;
     private const int MeasuredFrames = 400;
-
-    public sealed record Result(
-        [property: JsonPropertyName("blocks")] int Blocks,
-        [property: JsonPropertyName("median_ms")] double MedianMs,
-        [property: JsonPropertyName("worst_ms")] double WorstMs);
 
     /// <summary>
     /// The same 3,000-block castle with every block moved every frame, as when a collapse is under
@@ -59,7 +53,7 @@ internal static class RenderBenchmark
     public static int Run(DesktopSession session, string? jsonPath)
     {
         Raylib.SetTargetFPS(0);
-        var results = new List<Result>();
+        var results = new List<RenderBenchmarkResult>();
         Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
         Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
@@ -85,7 +79,7 @@ internal static class RenderBenchmark
                 if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
             }
             Array.Sort(times);
-            var result = new Result(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
+            var result = new RenderBenchmarkResult(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
             results.Add(result);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {blocks} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));

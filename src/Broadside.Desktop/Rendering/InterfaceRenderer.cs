@@ -245,7 +245,7 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
         DrawLines(lines, typeface, size, lineHeight, top, minX, maxX, column, ColorConvert.ToRaylib(color));
     }
 
-    private void DrawLines(IReadOnlyList<TextLayout.Line> lines, Font typeface, float size, float lineHeight, float top, float minX, float maxX, int column, Raylib_cs.Color color)
+    private void DrawLines(IReadOnlyList<TextLine> lines, Font typeface, float size, float lineHeight, float top, float minX, float maxX, int column, Raylib_cs.Color color)
     {
         float y = screenHeight - top + (lineHeight - size) * 0.5f;
         foreach (var line in lines)

@@ -5,8 +5,9 @@ namespace Broadside.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward axis (+Z). Screen points are pixels
-/// from the bottom-left corner of the screen. Several cameras may exist; the host draws the
-/// enabled ones in ascending <see cref="Depth"/>.
+/// from the bottom-left corner of the screen. Several cameras may exist; each clears the view to
+/// the sky, so the enabled camera with the highest <see cref="Depth"/> is the one that shows, and
+/// the desktop host draws only that one.
 /// </summary>
 public sealed class Camera : Component
 {
