@@ -9,15 +9,25 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DataDirectory { get; init; }
+    public string? Scene { get; init; }
+    public bool RenderBench { get; init; }
+    public string? JsonPath { get; init; }
+    public string? CheckScreenshotPath { get; init; }
+    public string? SettingsPath { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
         Usage: Broadside [options]
-          --headless           run without a window (fixed 1/60 s frames)
-          --frames N           stop after N frames (headless default: 600)
-          --screenshot PATH    with --frames: save frame N as a PNG at PATH (window only)
-          --data-dir DIR       keep saves and preferences in DIR instead of the per-user data folder
-          --help               show this text
+          --headless              run without a window (fixed 1/60 s frames)
+          --frames N              stop after N frames (headless default: 600)
+          --screenshot PATH       with --frames: save frame N as a PNG at PATH (window only; fixed 1/60 s frames)
+          --scene NAME            start at the named scene instead of the start-up scene ("Demo" is the demonstration scene)
+          --data-dir DIR          keep saves and preferences in DIR instead of the per-user data folder
+          --render-bench          draw the demonstration scene with 500 to 3,000 blocks and print frame times
+          --json FILE             with --render-bench: also write the figures as JSON to FILE
+          --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
+          --settings FILE         override build settings by name from FILE (one JSON object of strings)
+          --help                  show this text
         """;
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
@@ -39,12 +49,21 @@ public sealed record CommandLineOptions
                 "--frames" => options with { Frames = ParseFrames(Value()) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--data-dir" => options with { DataDirectory = Value() },
+                "--scene" => options with { Scene = Value() },
+                "--render-bench" => options with { RenderBench = true },
+                "--json" => options with { JsonPath = Value() },
+                "--check-screenshot" => options with { CheckScreenshotPath = Value() },
+                "--settings" => options with { SettingsPath = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new ArgumentException("--screenshot needs --frames N to say which frame to save.");
+        if (options.JsonPath is not null && !options.RenderBench)
+            throw new ArgumentException("--json only goes with --render-bench.");
+        if (options.RenderBench && options.Headless)
+            throw new ArgumentException("--render-bench measures drawing and needs a window; it cannot be used with --headless.");
         return options;
     }
 

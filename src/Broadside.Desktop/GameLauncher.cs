@@ -1,3 +1,4 @@
+using Broadside.Desktop.Demo;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
@@ -32,11 +33,27 @@ public static class GameLauncher
             return ExitOk;
         }
 
+        if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
+
+        IReadOnlyDictionary<string, string>? settings = null;
+        if (options.SettingsPath is not null)
+        {
+            try
+            {
+                settings = BuildSettingsFile.Load(options.SettingsPath);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or IOException)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return ExitBadArguments;
+            }
+        }
+
         var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
         Log.AddListener(ConsoleLog.Write);
         try
         {
-            return options.Headless ? RunHeadless(options, dataDirectory) : WindowHost.Run(options, dataDirectory);
+            return options.Headless ? RunHeadless(options, dataDirectory, settings) : WindowHost.Run(options, dataDirectory, settings);
         }
         catch (Exception ex)
         {
@@ -49,16 +66,23 @@ public static class GameLauncher
         }
     }
 
-    private static int RunHeadless(CommandLineOptions options, string dataDirectory)
+    private static int RunHeadless(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
     {
         if (options.ScreenshotPath is not null)
         {
             Console.Error.WriteLine("--screenshot needs a window; it cannot be used with --headless.");
             return ExitBadArguments;
         }
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null });
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
         GameContent.Install(host.Engine);
-        host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
+        DemoScene.Register(host.Engine);
+        var first = options.Scene ?? GameContent.FirstScene;
+        if (!host.Engine.Scenes.HasBuilder(first))
+        {
+            Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", host.Engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return ExitBadArguments;
+        }
+        host.Engine.Scenes.LoadAsync(first);
         int frames = options.Frames ?? 600;
         for (int i = 0; i < frames && !host.Platform.QuitRequested; i++) host.Step();
         Console.WriteLine($"Ran {host.Engine.Clock.FrameCount} headless frames.");

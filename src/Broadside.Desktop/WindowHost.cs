@@ -1,30 +1,44 @@
-using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Input;
 using Broadside.Game.Content;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Broadside.Desktop;
 
-/// <summary>The desktop window: a resizable raylib window running the engine with the real frame time.</summary>
+/// <summary>
+/// The desktop window: a resizable raylib window running the engine with the real frame time
+/// (a fixed 1/60 s when a screenshot is asked for, so the picture of frame N is always the same).
+/// F11 switches fullscreen; size and fullscreen state are kept in the data directory. Escape is
+/// left to the game and never closes the window.
+/// </summary>
 internal static class WindowHost
 {
     private const float MaxFrameTime = 0.25f;
+    private const float FixedFrameTime = 1f / 60f;
 
-    public static int Run(CommandLineOptions options, string dataDirectory)
+    /// <summary>True when a window can be opened; raylib crashes the process instead of failing when there is no display.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static int Run(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             Console.Error.WriteLine("Broadside needs a display to open its window, and none was found (DISPLAY is not set).");
             Console.Error.WriteLine("Run it on a desktop, under a virtual display (xvfb-run), or with --headless.");
             return GameLauncher.ExitNoDisplay;
         }
 
+        bool bench = options.RenderBench;
+        bool tool = bench || options.ScreenshotPath is not null;
+        var window = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
+
         var platform = new DesktopPlatform();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Broadside");
+        Raylib.SetConfigFlags(bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(window.Width, window.Height, "Broadside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
@@ -32,30 +46,39 @@ internal static class WindowHost
         }
         platform.HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        Raylib.SetTargetFPS(tool ? 0 : Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (window.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var windowed = (window.Width, window.Height);
         try
         {
-            using var engine = new EngineRuntime(new EngineOptions
+            using var session = new DesktopSession(dataDirectory, platform, settings);
+            session.Engine.Screen.IsFullscreen = window.Fullscreen;
+            if (bench) return RenderBenchmark.Run(session, options.JsonPath);
+
+            var first = options.Scene ?? GameContent.FirstScene;
+            if (!session.Engine.Scenes.HasBuilder(first))
             {
-                DataDirectory = dataDirectory,
-                Platform = platform,
-                ScreenWidth = Raylib.GetScreenWidth(),
-                ScreenHeight = Raylib.GetScreenHeight(),
-            });
-            GameContent.Install(engine);
-            engine.Scenes.LoadAsync(GameContent.FirstScene);
+                Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", session.Engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+                return GameLauncher.ExitBadArguments;
+            }
+            session.Engine.Scenes.LoadAsync(first);
 
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
                 frame++;
-                engine.Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                FeedInput(engine);
-                engine.RunFrame(Math.Min(Raylib.GetFrameTime(), MaxFrameTime));
+                float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+                session.Frame(frameTime);
 
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new RColor(48, 77, 120, 255));
-                Raylib.DrawText("Broadside", 24, 24, 40, RColor.RayWhite);
-                Raylib.EndDrawing();
+                bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (session.Engine.Input.GetKeyDown(Key.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    session.Engine.Screen.IsFullscreen = !fullscreen;
+                }
 
                 if (options.Frames is int last && frame >= last)
                 {
@@ -63,6 +86,7 @@ internal static class WindowHost
                     break;
                 }
             }
+            if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
         }
         finally
         {
@@ -70,30 +94,4 @@ internal static class WindowHost
         }
         return GameLauncher.ExitOk;
     }
-
-    private static void FeedInput(EngineRuntime engine)
-    {
-        var input = engine.Input;
-        var mouse = Raylib.GetMousePosition();
-        input.SetPointerPosition(new Vector2(mouse.X, engine.Screen.Height - mouse.Y));
-        for (int b = 0; b < InputState.ButtonCount; b++)
-        {
-            var button = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(button)) input.QueueButton(b, pressed: true);
-            if (Raylib.IsMouseButtonReleased(button)) input.QueueButton(b, pressed: false);
-        }
-        input.AddWheel(Raylib.GetMouseWheelMove());
-        foreach (var (key, raylibKey) in KeyMap)
-        {
-            if (Raylib.IsKeyPressed(raylibKey)) input.QueueKey(key, pressed: true);
-            if (Raylib.IsKeyReleased(raylibKey)) input.QueueKey(key, pressed: false);
-        }
-    }
-
-    private static readonly (Key, KeyboardKey)[] KeyMap =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
-        (Key.F11, KeyboardKey.F11), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Backspace, KeyboardKey.Backspace),
-    ];
 }

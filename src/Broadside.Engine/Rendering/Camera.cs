@@ -5,8 +5,9 @@ namespace Broadside.Engine.Rendering;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward axis (+Z). Screen points are pixels
-/// from the bottom-left corner of the screen. Several cameras may exist; the host draws the
-/// enabled ones in ascending <see cref="Depth"/>.
+/// from the bottom-left corner of the screen. Several cameras may exist; each clears the view to
+/// the sky, so the enabled camera with the highest <see cref="Depth"/> is the one that shows, and
+/// the desktop host draws only that one.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -85,4 +86,24 @@ public sealed class Camera : Component
 
     /// <summary>View matrix (world to camera space, +Z forward) in the row-vector convention.</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalRigid();
+
+    /// <summary>
+    /// Perspective projection from camera space (+Z forward) to clip space with depth −1 at the
+    /// near plane and 1 at the far plane, row-vector convention. <c>ViewMatrix * ProjectionMatrix</c>
+    /// puts every point where <see cref="WorldToScreenPoint"/> says it appears.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float tan = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+            float near = MathF.Max(1e-4f, NearClip);
+            float far = MathF.Max(near * 1.001f, FarClip);
+            return new Matrix4x4(
+                1f / (tan * Aspect), 0f, 0f, 0f,
+                0f, 1f / tan, 0f, 0f,
+                0f, 0f, (far + near) / (far - near), 1f,
+                0f, 0f, -2f * far * near / (far - near), 0f);
+        }
+    }
 }

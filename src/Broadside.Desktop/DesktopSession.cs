@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using Broadside.Desktop.Audio;
+using Broadside.Desktop.Demo;
+using Broadside.Desktop.Rendering;
+using Broadside.Engine.Core;
+using Broadside.Game.Content;
+using Raylib_cs;
+
+namespace Broadside.Desktop;
+
+/// <summary>
+/// One run of the engine inside the open window: the engine with the game's content, the sound
+/// output, the drawing of the scene and the interface, and the input. A frame feeds input, runs
+/// the engine's frame, updates the sound and draws.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly InputFeeder input = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly RaylibAudioOutput audio;
+
+    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
+    {
+        audio = RaylibAudioOutput.Open();
+        Engine = new EngineRuntime(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            Platform = platform,
+            AudioOutput = audio,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            Settings = settings,
+        });
+        GameContent.Install(Engine);
+        DemoScene.Register(Engine);
+        Font = InterfaceFont.Load();
+        Scene = new SceneRenderer(textures);
+        Interface = new InterfaceRenderer(Font);
+    }
+
+    public EngineRuntime Engine { get; }
+    public SceneRenderer Scene { get; }
+    public InterfaceRenderer Interface { get; }
+    public InterfaceFont Font { get; }
+
+    /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
+    public FrameTimes LastTimes { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds and draws it.</summary>
+    public void Frame(float frameTime)
+    {
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+        Engine.Screen.SetSize(width, height);
+        long start = Stopwatch.GetTimestamp();
+        input.Feed(Engine.Input, height);
+        Engine.RunFrame(frameTime);
+        audio.Tick();
+        long engineDone = Stopwatch.GetTimestamp();
+
+        Raylib.BeginDrawing();
+        Scene.Draw(Engine, width, height);
+        Interface.Draw(Engine, width, height);
+        long drawn = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        textures.Sweep();
+        long presented = Stopwatch.GetTimestamp();
+        LastTimes = new FrameTimes(
+            Stopwatch.GetElapsedTime(start, engineDone).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(engineDone, drawn).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(drawn, presented).TotalMilliseconds);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Engine.Dispose();
+        }
+        finally
+        {
+            Interface.Dispose();
+            Scene.Dispose();
+            textures.Dispose();
+            Font.Dispose();
+            audio.Dispose();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Broadside.Desktop;
+
+/// <summary>Milliseconds of one frame spent in the engine, issuing draw calls, and presenting (the rasteriser finishing and the swap).</summary>
+internal readonly record struct FrameTimes(double EngineMs, double DrawMs, double PresentMs);

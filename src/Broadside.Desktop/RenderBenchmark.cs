@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Broadside.Desktop.Demo;
+using Raylib_cs;
+
+namespace Broadside.Desktop;
+
+/// <summary>
+/// Draws the demonstration scene (sea, sky, rain, fire, explosions, interface) with castles of
+/// 500 to 3,000 blocks, with no frame cap and no vsync, and reports the median and worst time of
+/// a whole frame: engine frame, drawing and presenting.
+/// </summary>
+internal static class RenderBenchmark
+{
+    private static readonly int[] BlockCounts = [500, 1_000, 2_000, 3_000];
+    private const int WarmUpFrames = 90;
+    private const int MeasuredFrames = 400;
+
+    /// <summary>
+    /// The same 3,000-block castle with every block moved every frame, as when a collapse is under
+    /// way: each block's vertices are then rewritten and uploaded again. Printed for information.
+    /// </summary>
+    private static void MeasureMovingCastle(DesktopSession session)
+    {
+        var castle = session.Engine.Find("Castle");
+        if (castle is null) return;
+        var blocks = castle.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().Select(r => r.Transform).ToArray();
+        var home = blocks.Select(b => b.LocalPosition).ToArray();
+        var times = new double[MeasuredFrames / 2];
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < times.Length; frame++)
+        {
+            float wobble = 0.05f * MathF.Sin(frame * 0.2f);
+            for (int i = 0; i < blocks.Length; i++) blocks[i].LocalPosition = home[i] + new System.Numerics.Vector3(wobble, 0f, 0f);
+            session.Frame(1f / 60f);
+            long now = Stopwatch.GetTimestamp();
+            times[frame] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"With all {blocks.Length} blocks moving every frame: median {times[times.Length / 2]:F2} ms, worst {times[^1]:F2} ms (for information)."));
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    public static int Run(DesktopSession session, string? jsonPath)
+    {
+        Raylib.SetTargetFPS(0);
+        var results = new List<RenderBenchmarkResult>();
+        Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
+        Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (int blocks in BlockCounts)
+        {
+            DemoScene.Register(session.Engine, blocks);
+            var load = session.Engine.Scenes.LoadAsync(DemoScene.Name);
+            for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
+            for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
+
+            var times = new double[MeasuredFrames];
+            var engineTimes = new double[MeasuredFrames];
+            var drawTimes = new double[MeasuredFrames];
+            var presentTimes = new double[MeasuredFrames];
+            long previous = Stopwatch.GetTimestamp();
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                session.Frame(1f / 60f);
+                long now = Stopwatch.GetTimestamp();
+                times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+                previous = now;
+                (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
+                if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
+            }
+            Array.Sort(times);
+            var result = new RenderBenchmarkResult(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
+            results.Add(result);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {blocks} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));
+        }
+        Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
+        MeasureMovingCastle(session);
+        if (jsonPath is not null)
+        {
+            var full = Path.GetFullPath(jsonPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+            Console.WriteLine($"Figures written to {full}");
+        }
+        return GameLauncher.ExitOk;
+    }
+}
