@@ -26,7 +26,8 @@ public static class LoadingPanelContent
         var panel = root.AddComponent<LoadingPanel>();
 
         // Blocks clicks on whatever lies below while the panel is up.
-        panel.mBackGround = AddImage(Stretched("BackGround", root.Transform), Sprite.Solid("LoadingBackground", 4, 4, Color.White), Night, raycastTarget: true);
+        panel.mBackGround = AddImage(Stretched("BackGround", root.Transform),
+            SpriteArt.Backdrop("LoadingBackground", 64, 128, Color.FromBytes(16, 34, 60), Night), Color.White, raycastTarget: true);
         panel.mIcon = AddImage(Element("Icon", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), new Vector2(0f, 90f)),
             SpriteArt.Disc("LoadingIcon", 128, Color.White), Gold);
 

@@ -24,6 +24,32 @@ public static class SpriteArt
         }, color);
     }
 
+    /// <summary>
+    /// A full-screen backdrop: a vertical blend from <paramref name="top"/> to <paramref name="bottom"/>,
+    /// darkened towards the corners. Drawn stretched, its pixels blend smoothly.
+    /// </summary>
+    public static Sprite Backdrop(string name, int width, int height, Color top, Color bottom)
+    {
+        var pixels = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            float v = height > 1 ? (float)y / (height - 1) : 0f;
+            var row = Color.LerpUnclamped(top, bottom, v);
+            for (int x = 0; x < width; x++)
+            {
+                float u = width > 1 ? (float)x / (width - 1) * 2f - 1f : 0f;
+                float w = v * 2f - 1f;
+                float shade = 1f - 0.35f * Math.Clamp((u * u + w * w) * 0.5f, 0f, 1f);
+                int i = (y * width + x) * 4;
+                pixels[i] = ToByte(row.R * shade);
+                pixels[i + 1] = ToByte(row.G * shade);
+                pixels[i + 2] = ToByte(row.B * shade);
+                pixels[i + 3] = 255;
+            }
+        }
+        return new Sprite(name, width, height, pixels);
+    }
+
     private static Sprite Draw(string name, int size, Func<float, float, float> alphaAt, Color color)
     {
         var pixels = new byte[size * size * 4];
