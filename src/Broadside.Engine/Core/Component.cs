@@ -68,7 +68,8 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// Starts a frame task. It runs at once up to its first wait, then resumes after each wait
-    /// (see <see cref="FrameTask"/>). It stops when the object is deactivated or destroyed.
+    /// (see <see cref="FrameTask"/>). It stops when the object is deactivated or destroyed. An
+    /// object that is inactive or destroyed runs no task: an error is logged and a finished task returned.
     /// </summary>
     public FrameTask StartTask(IEnumerator routine) => SceneObject.Engine.Tasks.Start(this, routine);
 
@@ -80,7 +81,11 @@ public abstract class Component : EngineObject
 
     public void StopAllTasks() => FrameTaskScheduler.StopAll(this);
 
-    /// <summary>Calls the parameterless operation <paramref name="methodName"/> of this component after <paramref name="delaySeconds"/> of game time.</summary>
+    /// <summary>
+    /// Calls the parameterless operation <paramref name="methodName"/> of this component after
+    /// <paramref name="delaySeconds"/> of game time, also while the object is inactive. An unknown
+    /// name logs an error and schedules nothing.
+    /// </summary>
     public void Invoke(string methodName, float delaySeconds) => SceneObject.Engine.DelayedCalls.Schedule(this, methodName, delaySeconds);
 
     /// <summary>Cancels pending delayed calls of one operation, or of all operations when no name is given.</summary>

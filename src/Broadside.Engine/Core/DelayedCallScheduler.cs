@@ -19,8 +19,12 @@ internal sealed class DelayedCallScheduler(EngineRuntime engine)
         ArgumentNullException.ThrowIfNull(methodName);
         if (target.IsDestroyed) return;
         if (!float.IsFinite(delaySeconds)) throw new ArgumentOutOfRangeException(nameof(delaySeconds), delaySeconds, "Delay must be finite.");
-        var method = Methods.GetOrAdd((target.GetType(), methodName), static key => Resolve(key.Item1, key.Item2))
-            ?? throw new ArgumentException($"{target.GetType().Name} has no parameterless operation named '{methodName}'.", nameof(methodName));
+        var method = Methods.GetOrAdd((target.GetType(), methodName), static key => Resolve(key.Item1, key.Item2));
+        if (method is null)
+        {
+            Log.Error($"{target.GetType().Name} has no parameterless operation named '{methodName}'; the delayed call was not scheduled.");
+            return;
+        }
         calls.Add(new DelayedCall(target, methodName, method, engine.Clock.TimeAsDouble + Math.Max(0f, delaySeconds), sequence++));
     }
 

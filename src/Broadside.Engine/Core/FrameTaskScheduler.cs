@@ -12,10 +12,15 @@ internal sealed class FrameTaskScheduler(EngineRuntime engine)
     public FrameTask Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner.IsDestroyed) throw new InvalidOperationException($"Cannot start a frame task on destroyed {owner.GetType().Name}.");
-        if (!owner.SceneObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"Cannot start a frame task on '{owner.Name}': the object is inactive.");
         var task = new FrameTask(owner, routine);
+        // A task cannot run on a destroyed or inactive object: say so and hand back a finished task,
+        // so the caller's other work of this frame still happens.
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"A frame task of {owner.GetType().Name} on '{owner.Name}' was not started: the object is {(owner.IsDestroyed ? "destroyed" : "inactive")}.");
+            task.Stop();
+            return task;
+        }
         (owner.Tasks ??= []).Add(task);
         if (task.Step(engine)) tasks.Add(task);
         else owner.Tasks.Remove(task);

@@ -88,7 +88,10 @@ public sealed class LifecycleTests : IDisposable
         parent.SetActive(true);
         host.Step(3);
         Assert.Equal(ticks, ticker.Ticks);
-        Assert.Throws<InvalidOperationException>(() => { parent.SetActive(false); ticker.StartTask(ticker.CountForever()); });
+        parent.SetActive(false);
+        Assert.False(ticker.StartTask(ticker.CountForever()).IsRunning);
+        Assert.Contains(host.LogMessages(Broadside.Engine.Core.LogLevel.Error), m => m.Contains("inactive", StringComparison.Ordinal));
+        host.AcceptLoggedErrors();
     }
 
     [Fact]
@@ -120,9 +123,13 @@ public sealed class LifecycleTests : IDisposable
         EngineObject.Destroy(null);
         Assert.Throws<InvalidOperationException>(() => gone.AddComponent<Ticker>());
         Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(gone));
-        Assert.Throws<InvalidOperationException>(() => component.StartTask(component.CountForever()));
+        Assert.False(component.StartTask(component.CountForever()).IsRunning);
         component.Invoke(nameof(Ticker.Tick), 0f); // on a destroyed component: nothing happens
-        Assert.Throws<ArgumentException>(() => new SceneObject("Alive").AddComponent<Ticker>().Invoke("NoSuchMethod", 1f));
+        var alive = new SceneObject("Alive").AddComponent<Ticker>();
+        alive.Invoke("NoSuchMethod", 1f);
+        Assert.False(alive.IsInvoking());
+        Assert.Equal(2, host.LogMessages(LogLevel.Error).Count());
+        host.AcceptLoggedErrors();
         Assert.Throws<ArgumentException>(() => EngineObject.Destroy(new SceneObject("T").Transform));
 
         var parent = new SceneObject("P");
