@@ -141,11 +141,12 @@ public sealed class SceneObject : EngineObject
         foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(result, includeInactive);
     }
 
-    /// <summary>The first T on this object or its ancestors, or null.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    /// <summary>The first T on this object or its ancestors, skipping inactive objects unless asked; or null.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
+            if (!includeInactive && !t.SceneObject.ActiveInHierarchy) continue;
             var found = t.SceneObject.GetComponent<T>();
             if (found is not null) return found;
         }

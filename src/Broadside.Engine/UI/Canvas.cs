@@ -52,7 +52,7 @@ public sealed class Canvas : Component
     public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>True when no ancestor has a canvas: this canvas then drives its own placement and scale.</summary>
-    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>(includeInactive: true) is null;
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"The canvas on '{Name}' needs an object made with a RectTransform.");
