@@ -211,9 +211,8 @@ public sealed class AdManager : Singleton<AdManager>
         if (!Singleton<AudioManager>.instanceExists) return;
         var audio = Singleton<AudioManager>.instance;
         if (audio.mBGMAudio is null) return;
-        float volume = Singleton<DataManager>.instanceExists
-            ? OstrelTools.GetFloatValue(Singleton<DataManager>.instance.GetDataItemDeep("Setting.MusicVolume"))
-            : 1f;
+        var stored = Singleton<DataManager>.instanceExists ? Singleton<DataManager>.instance.GetDataItemDeep("Setting.MusicVolume") : null;
+        float volume = stored is null ? 1f : OstrelTools.GetFloatValue(stored);
         audio.SetMusicVolume(volume);
     }
 }

@@ -59,6 +59,9 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     /// <summary>The maker's identifier of the game ("gameId" of the logs, key of the upload counts in rich events); a setting when left empty.</summary>
     public string mGameIdentifier = "";
 
+    /// <summary>How many of the latest events <see cref="SentEvents"/> keeps.</summary>
+    public const int MaxRecordedEvents = 1000;
+
     private readonly List<(string Name, string Value)> sentEvents = [];
     [NonSerialized] private LocalAttributionSdk? attribution;
     [NonSerialized] private LocalSocialSdk? social;
@@ -157,6 +160,7 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     {
         ArgumentException.ThrowIfNullOrEmpty(track_string);
         addition ??= "";
+        if (sentEvents.Count >= MaxRecordedEvents) sentEvents.RemoveAt(0);
         sentEvents.Add((track_string, addition));
         Log.Debug($"【打点】{track_string} : {addition}");
         if (!EnsureInit()) return;
@@ -331,7 +335,7 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         {
             var upload = LogUploader.PostAsync(logServer, Encoding.UTF8.GetBytes(post_string ?? ""));
             yield return new WaitUntil(() => upload.IsCompleted);
-            result = upload.Result;
+            result = upload.IsCompletedSuccessfully ? upload.Result : LogUploadResult.Failed(upload.Exception?.GetBaseException().Message ?? "the upload was cancelled");
         }
 
         if (!result.Succeeded)

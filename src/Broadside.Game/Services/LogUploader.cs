@@ -50,8 +50,9 @@ public static class LogUploader
         {
             return LogUploadResult.Failed($"no answer within {Timeout.TotalSeconds:0} s");
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or OperationCanceledException)
+        catch (Exception ex)
         {
+            // Whatever goes wrong with one upload is that upload's failure, counted like any other.
             return LogUploadResult.Failed(ex.Message);
         }
     }

@@ -176,7 +176,7 @@ public sealed class AdManagerTests
         Assert.Equal(1, failed);
 
         float start = Time.GameTime;
-        StepUntilReal(host, () => Time.GameTime - start >= 10f, "10 s of game time");
+        StepUntilReal(host, () => Time.GameTime - start >= 10f, "10 s of game time", timeoutSeconds: 60);
         Assert.InRange(Provider.LoadRequests, 4, 5);
         Assert.False(Ads.HaveRewardVideo(AdManager.AdPurpose.For_Money));
         Assert.Contains(host.LogMessages(LogLevel.Warning), m => m.Contains($"error {AdErrorCode.NoFill}", StringComparison.Ordinal));

@@ -57,14 +57,17 @@ internal sealed class LoopbackLogServer : IDisposable
         return Requests;
     }
 
+    // Bound but never listening: connections to its port are refused, and no other process can take the port.
+    private static readonly Socket ReservedPort = ReservePort();
+
     /// <summary>A loopback port on which nothing listens (a log server that is down).</summary>
-    public static string ClosedHost()
+    public static string ClosedHost() => $"127.0.0.1:{((IPEndPoint)ReservedPort.LocalEndPoint!).Port}";
+
+    private static Socket ReservePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"127.0.0.1:{port}";
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return socket;
     }
 
     private async Task AcceptLoop()
