@@ -187,4 +187,33 @@ public class CameraViewRigTests
         host.Step(6);
         Assert.Equal(60f, f.Camera.FieldOfView, 3);
     }
+
+    [Fact]
+    public void A_copied_rig_drives_its_own_camera_from_its_own_views()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.1f });
+        var root = new SceneObject("Camera Rig");
+        var cameraObject = new SceneObject("Camera");
+        cameraObject.Transform.SetParent(root.Transform);
+        cameraObject.AddComponent<Camera>();
+        var animator = root.AddComponent<Animator>();
+        var rig = cameraObject.AddComponent<CameraViewRig>();
+        rig.Animator = animator;
+        rig.BlendTime = 0f;
+        var near = View("Near", new Vector3(0f, 1f, 0f));
+        var far = View("Far", new Vector3(0f, 50f, 0f));
+        near.Transform.SetParent(root.Transform);
+        far.Transform.SetParent(root.Transform);
+        rig.AddView("Near", near).AddView("Far", far);
+
+        var copy = EngineObject.Instantiate(root);
+        copy.Transform.Position = new Vector3(100f, 0f, 0f);
+        var copiedRig = copy.GetComponentInChildren<CameraViewRig>()!;
+        copy.GetComponent<Animator>()!.SetTrigger("Far");
+        animator.SetTrigger("Near");
+        host.Step();
+        AssertNear(new Vector3(100f, 50f, 0f), copiedRig.Transform.Position);
+        AssertNear(new Vector3(0f, 1f, 0f), rig.Transform.Position);
+        Assert.NotSame(far, copiedRig.LiveView);
+    }
 }
