@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
+using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
 using Broadside.Engine.Platform;
 using Raylib_cs;
@@ -27,7 +28,14 @@ internal sealed class DesktopPlatform : IPlatformServices
 
     public bool HasWindow { get; set; }
 
-    public void Vibrate() => VibrationCount++;
+    /// <summary>The shake the scene drawing applies to the view.</summary>
+    public CameraShake Shake { get; } = new();
+
+    public void Vibrate()
+    {
+        VibrationCount++;
+        Shake.Start();
+    }
 
     public void OpenUrl(string url)
     {

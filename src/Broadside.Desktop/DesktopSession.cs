@@ -3,6 +3,7 @@ using Broadside.Desktop.Audio;
 using Broadside.Desktop.Demo;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
 using Raylib_cs;
 
@@ -18,9 +19,12 @@ internal sealed class DesktopSession : IDisposable
     private readonly InputFeeder input = new();
     private readonly GpuTextureCache textures = new();
     private readonly RaylibAudioOutput audio;
+    private readonly DesktopPlatform platform;
+    private readonly ColorGradingPass grading = new();
 
     public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
     {
+        this.platform = platform;
         audio = RaylibAudioOutput.Open();
         Engine = new EngineRuntime(new EngineOptions
         {
@@ -59,8 +63,16 @@ internal sealed class DesktopSession : IDisposable
         long engineDone = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
-        Scene.Draw(Engine, width, height);
+        var grade = Scene.ViewCamera(Engine)?.GetComponent<ColorGrading>();
+        if (grade is { IsApplied: true })
+        {
+            grading.Begin(width, height);
+            Scene.Draw(Engine, width, height, platform.Shake.Offset());
+            grading.End(grade);
+        }
+        else Scene.Draw(Engine, width, height, platform.Shake.Offset());
         Interface.Draw(Engine, width, height);
+        Interface.DrawFrameRate(Engine);
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         textures.Sweep();
@@ -80,6 +92,7 @@ internal sealed class DesktopSession : IDisposable
         finally
         {
             Interface.Dispose();
+            grading.Dispose();
             Scene.Dispose();
             textures.Dispose();
             Font.Dispose();

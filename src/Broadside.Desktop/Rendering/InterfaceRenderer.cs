@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Raylib_cs;
 using EColor = Broadside.Engine.Core.Color;
@@ -46,6 +47,18 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
         Rlgl.EnableBackfaceCulling();
         sprites.Sweep();
         layout.Sweep();
+    }
+
+    /// <summary>The first active frame-rate counter's "NN FPS" label, small, in the top-left corner.</summary>
+    public void DrawFrameRate(EngineRuntime engine)
+    {
+        if (engine.FindSystem<RenderRegistry>() is not { FrameRateCounters: { Count: > 0 } counters }) return;
+        const float size = 18f;
+        var text = counters[0].Label;
+        var typeface = font.Bold;
+        var extent = Raylib.MeasureTextEx(typeface, text, size, TextLayout.Spacing(size));
+        Raylib.DrawRectangle(6, 6, (int)MathF.Ceiling(extent.X) + 10, (int)MathF.Ceiling(extent.Y) + 6, new Raylib_cs.Color(0, 0, 0, 140));
+        Raylib.DrawTextEx(typeface, text, new Vector2(11f, 9f), size, TextLayout.Spacing(size), Raylib_cs.Color.White);
     }
 
     private void DrawGraphic(Graphic graphic)

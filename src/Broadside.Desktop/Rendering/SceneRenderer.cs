@@ -60,7 +60,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return best;
     }
 
-    public void Draw(EngineRuntime engine, int width, int height)
+    /// <summary>Draws the view camera's picture; <paramref name="viewShake"/> moves only the drawn view (camera space, metres).</summary>
+    public void Draw(EngineRuntime engine, int width, int height, Vector3 viewShake = default)
     {
         var environment = engine.GetSystem<RenderEnvironment>();
         var registry = engine.GetSystem<RenderRegistry>();
@@ -77,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
         DrawSky(camera, environment, width, height, gloom);
 
-        var view = camera.ViewMatrix;
+        var view = viewShake == Vector3.Zero ? camera.ViewMatrix : camera.ViewMatrix * Matrix4x4.CreateTranslation(-viewShake);
         var projection = camera.ProjectionMatrix;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

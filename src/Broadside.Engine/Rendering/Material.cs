@@ -43,6 +43,23 @@ public sealed class Material : EngineObject
 
     public string ShaderName { get; set; }
 
+    /// <summary>The renderer whose private copy this is (see <see cref="Renderer.GetInstanceMaterial"/>), or null for a shared material.</summary>
+    internal Renderer? InstanceOwner { get; init; }
+
+    /// <summary>Sets a float property and returns the material, for building content in one expression.</summary>
+    public Material WithFloat(string name, float value)
+    {
+        SetFloat(name, value);
+        return this;
+    }
+
+    /// <summary>Sets a colour property and returns the material.</summary>
+    public Material WithColor(string name, Color value)
+    {
+        SetColor(name, value);
+        return this;
+    }
+
     /// <summary>Main colour, multiplied with the texture. An alpha below 1 draws the surface blended.</summary>
     public Color Color { get; set; } = Color.White;
 

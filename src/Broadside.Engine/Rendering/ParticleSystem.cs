@@ -97,9 +97,18 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, oldest first.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Starts a new cycle, or resumes a paused system. Ignored while the object is inactive or the component disabled.</summary>
-    public void Play()
+    /// <summary>
+    /// Starts a new cycle, or resumes a paused system; with <paramref name="withChildren"/> also the
+    /// particle systems on the objects below this one. Ignored while the object is inactive or the
+    /// component disabled.
+    /// </summary>
+    public void Play(bool withChildren = true)
     {
+        if (withChildren)
+        {
+            foreach (var system in Family()) system.Play(withChildren: false);
+            return;
+        }
         if (IsDestroyed || !IsActiveAndEnabled) return;
         if (paused)
         {
@@ -114,19 +123,41 @@ public sealed class ParticleSystem : Component
         Emit(BurstCount);
     }
 
-    /// <summary>Stops playing at once; live particles finish their lives unless <paramref name="clear"/> removes them now.</summary>
-    public void Stop(bool clear = false)
+    /// <summary>
+    /// Stops playing at once (with <paramref name="withChildren"/> also the systems below); live
+    /// particles finish their lives unless <paramref name="clear"/> removes them now.
+    /// </summary>
+    public void Stop(bool withChildren = true, bool clear = false)
     {
+        if (withChildren)
+        {
+            foreach (var system in Family()) system.Stop(withChildren: false, clear);
+            return;
+        }
         playing = false;
         emitting = false;
         paused = false;
         if (clear) count = 0;
     }
 
-    /// <summary>Freezes emission and movement until <see cref="Play"/>.</summary>
-    public void Pause()
+    /// <summary>Freezes emission and movement until <see cref="Play"/> (with <paramref name="withChildren"/> also the systems below).</summary>
+    public void Pause(bool withChildren = true)
     {
+        if (withChildren)
+        {
+            foreach (var system in Family()) system.Pause(withChildren: false);
+            return;
+        }
         if (playing) paused = true;
+    }
+
+    /// <summary>This system and those on active objects below it (inactive ones are stopped and clear anyway).</summary>
+    private List<ParticleSystem> Family()
+    {
+        if (IsDestroyed) return [];
+        var family = SceneObject.GetComponentsInChildren<ParticleSystem>();
+        if (!family.Contains(this)) family.Insert(0, this);
+        return family;
     }
 
     public void Clear() => count = 0;
@@ -188,14 +219,14 @@ public sealed class ParticleSystem : Component
     {
         registered = true;
         SceneObject.Engine.GetSystem<ParticleSimulation>().Add(this);
-        if (PlayOnAwake) Play();
+        if (PlayOnAwake) Play(withChildren: false);
     }
 
     protected internal override void OnDisable()
     {
         if (registered) SceneObject.Engine.GetSystem<ParticleSimulation>().Remove(this);
         registered = false;
-        Stop(clear: true);
+        Stop(withChildren: false, clear: true);
     }
 
     /// <summary>One step of <paramref name="dt"/> seconds: age, move, retire and emit.</summary>

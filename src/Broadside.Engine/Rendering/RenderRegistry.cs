@@ -11,10 +11,14 @@ public sealed class RenderRegistry : EngineSystem
     private readonly List<MeshRenderer> meshRenderers = [];
     private readonly List<LineRenderer> lineRenderers = [];
     private readonly List<Light> lights = [];
+    private readonly List<FrameRateCounter> frameRateCounters = [];
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
     public IReadOnlyList<LineRenderer> LineRenderers => lineRenderers;
     public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The frame-rate counters enabled on active objects; the desktop labels the first.</summary>
+    public IReadOnlyList<FrameRateCounter> FrameRateCounters => frameRateCounters;
 
     /// <summary>The brightest enabled directional light, or null.</summary>
     public Light? Sun
@@ -64,6 +68,13 @@ public sealed class RenderRegistry : EngineSystem
 
     internal void Remove(Light light) => lights.Remove(light);
 
+    internal void Add(FrameRateCounter counter)
+    {
+        if (!frameRateCounters.Contains(counter)) frameRateCounters.Add(counter);
+    }
+
+    internal void Remove(FrameRateCounter counter) => frameRateCounters.Remove(counter);
+
     private static void SwapRemove<T>(List<T> list, T renderer) where T : Renderer
     {
         int slot = renderer.RegistrySlot;
@@ -85,5 +96,6 @@ public sealed class RenderRegistry : EngineSystem
         meshRenderers.Clear();
         lineRenderers.Clear();
         lights.Clear();
+        frameRateCounters.Clear();
     }
 }

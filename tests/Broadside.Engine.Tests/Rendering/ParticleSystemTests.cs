@@ -99,6 +99,39 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void Play_stop_and_pause_reach_the_systems_below_unless_told_not_to()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.1f });
+        var blast = Emitter(s => s.EmissionRate = 10f, playOnAwake: false);
+        var smoke = Emitter(s => s.EmissionRate = 10f, playOnAwake: false);
+        var sparks = Emitter(s => s.EmissionRate = 10f, playOnAwake: false);
+        smoke.Transform.SetParent(blast.Transform);
+        sparks.Transform.SetParent(smoke.Transform);
+        var idle = Emitter(s => s.EmissionRate = 10f, playOnAwake: false);
+        idle.Transform.SetParent(blast.Transform);
+        idle.SceneObject.SetActive(false);
+
+        blast.Play(withChildren: false);
+        Assert.True(blast.IsPlaying);
+        Assert.False(smoke.IsPlaying);
+
+        blast.Play();
+        Assert.True(smoke.IsPlaying && sparks.IsPlaying);
+        Assert.False(idle.IsPlaying);
+
+        blast.Pause();
+        Assert.True(blast.IsPaused && smoke.IsPaused && sparks.IsPaused);
+        blast.Play();
+        Assert.True(blast.IsPlaying && smoke.IsPlaying && sparks.IsPlaying);
+
+        smoke.Stop(withChildren: false);
+        Assert.True(sparks.IsPlaying);
+        blast.Stop(clear: true);
+        Assert.False(blast.IsPlaying || smoke.IsPlaying || sparks.IsPlaying);
+        Assert.Equal(0, sparks.ParticleCount);
+    }
+
+    [Fact]
     public void Force_over_lifetime_pushes_particles_along_x()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.1f });
