@@ -20,7 +20,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly RaylibAudioOutput audio;
     private readonly DesktopPlatform platform;
-    private readonly ColorGradingPass grading = new();
+    private readonly ColorGradingPass grading;
 
     public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
     {
@@ -39,6 +39,7 @@ internal sealed class DesktopSession : IDisposable
         DemoScene.Register(Engine);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
+        grading = new ColorGradingPass();
         Interface = new InterfaceRenderer(Font);
     }
 
@@ -64,7 +65,7 @@ internal sealed class DesktopSession : IDisposable
 
         Raylib.BeginDrawing();
         var grade = Scene.ViewCamera(Engine)?.GetComponent<ColorGrading>();
-        if (grade is { IsApplied: true })
+        if (grade is { IsApplied: true } && grading.Available)
         {
             grading.Begin(width, height);
             Scene.Draw(Engine, width, height, platform.Shake.Offset());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Raylib_cs;
 
@@ -8,10 +9,13 @@ namespace Broadside.Desktop.Rendering;
 /// Grades the 3-D view when the drawn camera has an applied <see cref="ColorGrading"/>: the view is
 /// drawn into a screen-sized render texture, which is then copied to the screen through one small
 /// fragment shader (exposure, contrast, saturation, tint). Nothing of this runs, and no texture is
-/// held, while no camera asks for grading.
+/// held, while no camera asks for grading. The shader is compiled up front (needs the window) so
+/// that switching the effect on does not stall a frame.
 /// </summary>
 internal sealed class ColorGradingPass : IDisposable
 {
+    public ColorGradingPass() => EnsureShader();
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -55,7 +59,6 @@ internal sealed class ColorGradingPass : IDisposable
     /// <summary>Starts drawing the view into the off-screen texture.</summary>
     public void Begin(int screenWidth, int screenHeight)
     {
-        EnsureShader();
         if (!targetLoaded || width != screenWidth || height != screenHeight)
         {
             if (targetLoaded) Raylib.UnloadRenderTexture(target);
@@ -76,15 +79,22 @@ internal sealed class ColorGradingPass : IDisposable
         Raylib.SetShaderValue(shader, tintLocation, ColorConvert.Rgb(grading.Tint), ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(shader);
         // Render textures are stored bottom row first: a negative height flips them upright.
-        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
+
+    /// <summary>False when the shader did not compile: the view is then drawn ungraded.</summary>
+    public bool Available => shaderLoaded;
 
     private void EnsureShader()
     {
         if (shaderLoaded) return;
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The colour-grading shader failed to compile; see the log above.");
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Log.Warning("The colour-grading shader failed to compile; the view is drawn without grading.");
+            return;
+        }
         shaderLoaded = true;
         gainLocation = Raylib.GetShaderLocation(shader, "gain");
         contrastLocation = Raylib.GetShaderLocation(shader, "contrast");
