@@ -134,6 +134,30 @@ public class SequenceTests
     }
 
     [Fact]
+    public void AYoyoSequencePlaysItsStepsBackwardsOnEveryOtherPass()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.1f });
+        float a = 0f, b = 0f;
+        var callbackFrames = new List<int>();
+        Tweens.Sequence()
+            .Append(Tweens.To(() => a, v => a = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => callbackFrames.Add(Time.FrameCount))
+            .Append(Tweens.To(() => b, v => b = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(3, LoopType.Yoyo);
+
+        var samples = new List<(float, float)>();
+        for (int i = 0; i < 6; i++)
+        {
+            host.Step(5);
+            samples.Add((a, b));
+        }
+
+        Assert.Equal([(1f, 0f), (1f, 1f), (1f, 0f), (0f, 0f), (1f, 0f), (1f, 1f)], samples);
+        Assert.Equal([5, 15, 25], callbackFrames);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void ShakeThenZoomReturnsTheCameraAndEndsAtTheNewFieldOfView()
     {
         using var host = new HeadlessHost();
