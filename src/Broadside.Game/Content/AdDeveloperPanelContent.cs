@@ -20,7 +20,6 @@ public static class AdDeveloperPanelContent
 
     private static readonly Color Frame = Color.FromBytes(10, 14, 24, 235);
     private static readonly Color ButtonFace = Color.FromBytes(52, 60, 78);
-    private static readonly Color Ink = Color.FromBytes(236, 240, 246);
 
     public static ADPanel Build(Transform? parent)
     {
@@ -43,8 +42,8 @@ public static class AdDeveloperPanelContent
         var panel = panelObject.AddComponent<ADTestPanel>();
         var box = Element("Box", panelObject.Transform, new Vector2(0.5f, 0.5f), new Vector2(620f, 440f));
         AddImage(box, Sprite.Solid("ADTestBox", 4, 4, Color.White), Frame, raycastTarget: true);
-        AddText(Element("Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(580f, 50f), new Vector2(0f, -40f)), "AD TEST", 30, Ink, bold: true);
-        panel.mText = AddText(Element("DebugText", box.Transform, new Vector2(0.5f, 1f), new Vector2(580f, 80f), new Vector2(0f, -110f)), "", 20, Ink);
+        AddText(Element("Title", box.Transform, new Vector2(0.5f, 1f), new Vector2(580f, 50f), new Vector2(0f, -40f)), "AD TEST", 30, InterfacePalette.Ink, bold: true);
+        panel.mText = AddText(Element("DebugText", box.Transform, new Vector2(0.5f, 1f), new Vector2(580f, 80f), new Vector2(0f, -110f)), "", 20, InterfacePalette.Ink);
         AddButton(box, "Reward", "SHOW REWARDED VIDEO", new Vector2(0f, 20f), panel.OnClickReword);
         AddButton(box, "Banner", "BANNER", new Vector2(-150f, -70f), panel.OnClickBanner, width: 260f);
         AddButton(box, "TestSuit", "TEST SUITE", new Vector2(150f, -70f), panel.OnClickTestSuit, width: 260f);
@@ -62,6 +61,6 @@ public static class AdDeveloperPanelContent
         var button = element.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
-        AddText(Stretched("Label", element.Transform), caption, 22, Ink, bold: true);
+        AddText(Stretched("Label", element.Transform), caption, 22, InterfacePalette.Ink, bold: true);
     }
 }

@@ -28,7 +28,7 @@ public static class BootScenes
         canvasObject.AddComponent<Canvas>();
         AddImage(Stretched("Background", canvasObject.Transform), Sprite.Solid("StartUpBackground", 4, 4, Color.White), Color.FromBytes(12, 22, 38));
         var progress = Element("ProgressRoot", canvasObject.Transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(600f, 80f));
-        AddText(progress, "BROADSIDE\nloading…", 34, Color.FromBytes(236, 240, 246), bold: true);
+        AddText(progress, "BROADSIDE\nloading…", 34, InterfacePalette.Ink, bold: true);
 
         new SceneObject("StartUp").AddComponent<StartUp>().mProgressRoot = progress;
     }

@@ -14,9 +14,7 @@ public static class LoadingPanelContent
     public const int SortOrder = 1000;
 
     private static readonly Color Night = Color.FromBytes(12, 22, 38);
-    private static readonly Color Gold = Color.FromBytes(242, 186, 64);
     private static readonly Color Frame = Color.FromBytes(4, 8, 16, 220);
-    private static readonly Color Ink = Color.FromBytes(236, 240, 246);
 
     public static LoadingPanel Build(Transform? parent)
     {
@@ -29,32 +27,32 @@ public static class LoadingPanelContent
         panel.mBackGround = AddImage(Stretched("BackGround", root.Transform),
             SpriteArt.Backdrop("LoadingBackground", 64, 128, Color.FromBytes(16, 34, 60), Night), Color.White, raycastTarget: true);
         panel.mIcon = AddImage(Element("Icon", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), new Vector2(0f, 90f)),
-            SpriteArt.Disc("LoadingIcon", 128, Color.White), Gold);
+            SpriteArt.Disc("LoadingIcon", 128, Color.White), InterfacePalette.Gold);
 
         var progress = Element("ProgressRoot", root.Transform, new Vector2(0.5f, 0f), new Vector2(760f, 120f), new Vector2(0f, 110f));
         AddImage(Element("BarFrame", progress.Transform, new Vector2(0.5f, 0f), new Vector2(740f, 30f), new Vector2(0f, 20f)),
             Sprite.Solid("LoadingBarFrame", 4, 4, Color.White), Frame);
         var bar = AddImage(Element("Bar", progress.Transform, new Vector2(0.5f, 0f), new Vector2(730f, 20f), new Vector2(0f, 20f)),
-            Sprite.Solid("LoadingBar", 4, 4, Color.White), Gold);
+            Sprite.Solid("LoadingBar", 4, 4, Color.White), InterfacePalette.Gold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = 0;
         bar.FillAmount = 0f;
         panel.mProgressBar = bar;
         panel.mProgressText = AddText(Element("ProgressText", progress.Transform, new Vector2(0.5f, 0f), new Vector2(740f, 40f), new Vector2(0f, 70f)),
-            "", 26, Ink);
+            "", 26, InterfacePalette.Ink);
         panel.mProgressRoot = progress;
 
         var circleRoot = Element("CircleRoot", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(160f, 160f), new Vector2(0f, -120f));
         var circle = Element("Circle", circleRoot.Transform, new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
-        AddImage(circle, SpriteArt.Ring("LoadingCircle", 96, 10f, 60f, Color.White), Gold);
+        AddImage(circle, SpriteArt.Ring("LoadingCircle", 96, 10f, 60f, Color.White), InterfacePalette.Gold);
         circle.AddComponent<WaitingCircle>();
         circleRoot.SetActive(false);
         panel.mCircleRoot = circleRoot;
 
         var noVideo = Element("NoVideoRoot", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), new Vector2(0f, -120f));
         AddImage(Stretched("NoVideoBox", noVideo.Transform), Sprite.Solid("NoVideoBox", 4, 4, Color.White), Frame);
-        AddText(Stretched("NoVideoText", noVideo.Transform), "No video is available right now.\nPlease try again later.", 28, Ink);
+        AddText(Stretched("NoVideoText", noVideo.Transform), "No video is available right now.\nPlease try again later.", 28, InterfacePalette.Ink);
         noVideo.SetActive(false);
         panel.mNoVideoRoot = noVideo;
 

@@ -14,8 +14,6 @@ public static class RewardedVideoPanelContent
 
     private static readonly Color Screen = Color.FromBytes(6, 6, 10);
     private static readonly Color Stage = Color.FromBytes(24, 52, 86);
-    private static readonly Color Gold = Color.FromBytes(242, 186, 64);
-    private static readonly Color Ink = Color.FromBytes(236, 240, 246);
     private static readonly Color ButtonFace = Color.FromBytes(40, 44, 56, 235);
 
     public static RewardedVideoPanel Build(Transform? parent)
@@ -31,12 +29,12 @@ public static class RewardedVideoPanelContent
         AddImage(Element("Picture", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(960f, 420f), new Vector2(0f, 40f)),
             Sprite.Solid("VideoPicture", 4, 4, Color.White), Stage);
         AddText(Element("Title", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(900f, 60f), new Vector2(0f, 150f)),
-            "SPONSORED VIDEO", 40, Ink, bold: true);
+            "SPONSORED VIDEO", 40, InterfacePalette.Ink, bold: true);
         panel.mCountdownText = AddText(Element("Countdown", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(900f, 50f), new Vector2(0f, 40f)),
-            "", 32, Gold);
+            "", 32, InterfacePalette.Gold);
 
         var bar = AddImage(Element("Progress", screen.Transform, new Vector2(0.5f, 0.5f), new Vector2(900f, 16f), new Vector2(0f, -140f)),
-            Sprite.Solid("VideoProgress", 4, 4, Color.White), Gold);
+            Sprite.Solid("VideoProgress", 4, 4, Color.White), InterfacePalette.Gold);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
@@ -48,7 +46,7 @@ public static class RewardedVideoPanelContent
         button.TargetGraphic = face;
         button.OnClick.AddListener(panel.OnClickClose);
         panel.mCloseButton = button;
-        panel.mCloseText = AddText(Stretched("Label", close.Transform), "CLOSE", 24, Ink, bold: true);
+        panel.mCloseText = AddText(Stretched("Label", close.Transform), "CLOSE", 24, InterfacePalette.Ink, bold: true);
 
         panel.mScreen = screen;
         screen.SetActive(false);
