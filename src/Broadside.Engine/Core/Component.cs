@@ -19,6 +19,7 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal bool CallbacksEnabled;
     internal bool StartQueued;
+    internal bool WakeDeferred;
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
     internal List<FrameTask>? Tasks;

@@ -181,6 +181,7 @@ public sealed class EngineRuntime : IDisposable
         deferred.Clear();
         foreach (var component in batch)
         {
+            component.WakeDeferred = false;
             if (component.Awakened) RefreshCallbacks(component);
             else TryAwake(component);
         }
@@ -203,7 +204,11 @@ public sealed class EngineRuntime : IDisposable
         if (component.Awakened || component.IsDestroyed) return;
         if (deferDepth > 0)
         {
-            if (!deferred.Contains(component)) deferred.Add(component);
+            if (!component.WakeDeferred)
+            {
+                component.WakeDeferred = true;
+                deferred.Add(component);
+            }
             return;
         }
         var obj = component.SceneObjectOrNull;
