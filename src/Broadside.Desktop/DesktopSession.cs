@@ -37,6 +37,7 @@ internal sealed class DesktopSession : IDisposable
         });
         GameContent.Install(Engine);
         DemoScene.Register(Engine);
+        Broadside.Game.Content.Gallery.InterfaceGallery.Register(Engine);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
         grading = new ColorGradingPass();

@@ -61,6 +61,9 @@ public static class BootScenes
     public static void BuildMainUI(Scene scene)
     {
         new SceneObject("MainUI").AddComponent<BootSceneUnloader>();
+        var canvas = Stretched("MenuCanvas", null);
+        canvas.AddComponent<Canvas>().SortOrder = Interface.MainMenuContent.MenuSortOrder;
+        AdDeveloperPanelContent.BuildHiddenButton(canvas.Transform);
     }
 
     private static SceneObject Child(string name, SceneObject parent)

@@ -1,0 +1,70 @@
+using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
+using Broadside.Game.Battle;
+using Broadside.Game.Content.Interface;
+using Broadside.Game.Content.Stages;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
+using Broadside.Game.Presentation;
+using Broadside.Game.UI;
+
+namespace Broadside.Game.Content.Gallery;
+
+/// <summary>
+/// Developer scenes that show one panel of the interface each, over a stage's scenery, without
+/// playing to it: "Gallery_Menu", "Gallery_Cannons", … (see <see cref="Views"/>). They build the
+/// services, the menu and the battle's interface as the game does, keep the menu's own start-up
+/// (which loads a battle) switched off, and open the panel through its own operations.
+/// Pictures of every panel come from them: <c>--scene Gallery_Win --frames 90 --screenshot win.png</c>.
+/// </summary>
+public static class InterfaceGallery
+{
+    public const string Prefix = "Gallery_";
+
+    public static readonly IReadOnlyList<string> Views =
+        ["Menu", "Cannons", "LockedTip", "NewCannon", "Offer", "Levels", "Settings", "Rating", "Battle", "Pause", "TapToContinue", "Win", "Fail"];
+
+    public static void Register(EngineRuntime engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var view in Views)
+        {
+            string name = view;
+            engine.Scenes.Register(Prefix + name, scene => Build(scene, name));
+        }
+    }
+
+    private static void Build(Scene scene, string view)
+    {
+        var layout = StageLayout.Default;
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = layout.ViewCameraPosition;
+        camera.Transform.LookAt(layout.ViewCameraTarget);
+        StageScenery.Build(1);
+
+        var services = new SceneObject(BootScenes.ServicesRootName);
+        services.AddComponent<DataManagerLoader>();
+        services.AddComponent<ConfigManager>().weaponUnlockConfig = Resources.Load<TextAsset>(WeaponUnlockTable.ResourcePath);
+        services.AddComponent<EventManager>();
+        ServiceObjects.Create(services.Transform);
+        LoadingPanelContent.Build(services.Transform);
+        new SceneObject("AudioManagerLoader").AddComponent<AudioManagerLoader>().mAudioManager = Resources.Load<SceneObject>(AudioContent.ManagerTemplatePath);
+
+        // Stand-ins of the battle's services, which only the loaded stages bring.
+        var battle = new SceneObject("GalleryBattle");
+        battle.AddComponent<BattleTable>();
+        var manager = battle.AddComponent<BattleManager>();
+        manager.passScore = 48;
+        manager.battleResult.score = 30;
+        GalleryCatalogue.Build(battle.Transform);
+
+        var menu = MainMenuContent.Build(scene);
+        // The menu's start-up would load a stage; the gallery shows the menu on its own.
+        menu.Enabled = false;
+        var overlay = InBattleInterfaceContent.Build();
+        overlay.SceneObject.SetActive(view is "Battle" or "Pause" or "TapToContinue" or "Win" or "Fail");
+
+        new SceneObject("GalleryDirector").AddComponent<GalleryDirector>().view = view;
+    }
+}
