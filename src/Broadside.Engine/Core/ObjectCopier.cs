@@ -30,7 +30,7 @@ internal sealed class ObjectCopier(EngineRuntime engine)
         var scene = parent?.SceneObject.Scene ?? engine.CreationScene;
         var pairs = new List<(Component From, Component To)>();
         SceneObject root;
-        using (engine.DeferLifecycle())
+        using (engine.Lifecycle.Defer())
         {
             root = CopyObject(template, scene, map, pairs);
             root.Name = template.Name + "(Clone)";

@@ -27,7 +27,7 @@ public sealed class SceneObject : EngineObject
         components.Add(transform);
         Scene = scene ?? Engine.CreationScene;
         Scene.AddRoot(this);
-        Engine.OnObjectCreated(this);
+        Engine.OnHierarchyChanged();
         transform.Awakened = true;
     }
 
@@ -64,7 +64,7 @@ public sealed class SceneObject : EngineObject
     {
         if (IsDestroyed || ActiveSelf == active) return;
         ActiveSelf = active;
-        Engine.RefreshActiveState(this);
+        Engine.Lifecycle.RefreshActiveState(this);
     }
 
     /// <summary>Adds a component; its creation step runs at once when the object is live.</summary>
@@ -84,7 +84,7 @@ public sealed class SceneObject : EngineObject
         if (component is Transform) throw new ArgumentException("An object has exactly one transform; it is created with the object.", nameof(component));
         component.SceneObject = this;
         components.Add(component);
-        Engine.OnComponentAdded(component);
+        Engine.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
@@ -169,10 +169,10 @@ public sealed class SceneObject : EngineObject
         var newParent = Transform.Parent?.SceneObject;
         if (oldParent is null) Scene.RemoveRoot(this);
         if (newParent is null) Scene.AddRoot(this);
-        else if (newParent.Scene != Scene) Engine.MoveToScene(this, newParent.Scene);
-        Engine.RefreshActiveState(this);
-        Engine.OnHierarchyChanged(this);
+        else if (newParent.Scene != Scene) Engine.Scenes.MoveToScene(this, newParent.Scene);
+        Engine.Lifecycle.RefreshActiveState(this);
+        Engine.OnHierarchyChanged();
     }
 
-    internal void OnSiblingOrderChanged() => Engine.OnHierarchyChanged(this);
+    internal void OnSiblingOrderChanged() => Engine.OnHierarchyChanged();
 }

@@ -120,7 +120,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <summary>The first live component of type T; fails clearly when there is none.</summary>
     public T Get<T>() where T : class =>
-        Engine.FindFirst<T>(includeInactive: true) ?? throw new HeadlessHostException($"No {typeof(T).Name} in the loaded scenes.");
+        Engine.Search.FindFirst<T>(includeInactive: true) ?? throw new HeadlessHostException($"No {typeof(T).Name} in the loaded scenes.");
 
     // ---------------------------------------------------------------- input
 

@@ -57,7 +57,7 @@ public sealed class InstantiateTests : IDisposable
         // The template never ran; the copy woke with its fields already in place.
         Assert.False(original.AwakeSawInner);
         Assert.True(cloned.AwakeSawInner);
-        Assert.DoesNotContain(original, host.Engine.FindAll<Wiring>(includeInactive: true));
+        Assert.DoesNotContain(original, host.Engine.Search.FindAll<Wiring>(includeInactive: true));
     }
 
     [Fact]
