@@ -57,6 +57,9 @@ public sealed class SceneObject : EngineObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>True while the object is in its scene's list of roots.</summary>
+    internal bool ListedAsRoot { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Activates or deactivates the object, calling enable or disable steps of its subtree.</summary>

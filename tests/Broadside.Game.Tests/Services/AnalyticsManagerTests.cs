@@ -294,7 +294,7 @@ public sealed class AnalyticsManagerTests
         using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
         Boot(host);
         Analytics.Tracking_RichEvent("level_victory", "1");
-        var key = Content.BuildSettings.Get(Content.BuildSettings.AttributionDevKeyName);
+        var key = Game.Content.BuildSettings.Get(Game.Content.BuildSettings.AttributionDevKeyName);
         var text = File.ReadAllText(Path.Combine(host.DataDirectory, SdkEventLog.FileName));
         Assert.DoesNotContain(key, text, StringComparison.Ordinal);
         Assert.Contains(SecretFingerprint.Of(key), text, StringComparison.Ordinal);
