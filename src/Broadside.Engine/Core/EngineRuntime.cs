@@ -68,6 +68,9 @@ public sealed class EngineRuntime : IDisposable
     public string DataDirectory { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
 
+    /// <summary>Names of the object layers; the game names its own when it installs its content.</summary>
+    public LayerNames Layers { get; } = new();
+
     internal FrameTaskScheduler Tasks { get; }
     internal DelayedCallScheduler DelayedCalls { get; }
     internal ObjectCopier Copier { get; }

@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = [];
     private string tag = UntaggedTag;
+    private int layer;
 
     public const string UntaggedTag = "Untagged";
 
@@ -38,8 +39,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene { get; internal set; }
 
-    /// <summary>Physics layer number 0..31.</summary>
-    public int Layer { get; set; }
+    /// <summary>Physics layer number 0..31 (see <see cref="LayerNames"/>).</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            // −1 is what a lookup of an unknown layer name gives: say so here rather than lose the object from every mask.
+            if (value is < 0 or >= LayerNames.Count)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"'{Name}' cannot go on layer {value}: layers are 0 to {LayerNames.Count - 1}, and an unknown layer name gives -1.");
+            layer = value;
+        }
+    }
 
     public string Tag
     {
