@@ -68,6 +68,9 @@ public sealed class EngineRuntime : IDisposable
     public string DataDirectory { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
 
+    /// <summary>Background work the engine lets finish when it stops (log uploads in flight).</summary>
+    public ShutdownWork ShutdownWork { get; } = new();
+
     /// <summary>Names of the object layers; the game names its own when it installs its content.</summary>
     public LayerNames Layers { get; } = new();
 
@@ -181,6 +184,7 @@ public sealed class EngineRuntime : IDisposable
             foreach (var system in systems) Guard(system.OnShutdown, system);
             Tasks.Clear();
             DelayedCalls.Clear();
+            ShutdownWork.WaitForAll();
         }
         finally
         {
