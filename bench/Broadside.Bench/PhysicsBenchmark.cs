@@ -351,13 +351,13 @@ public static class PhysicsBenchmark
     private sealed class ImpactCounter : Component
     {
         public int Impacts;
-        protected internal override void OnCollisionEnter(Collision collision) => Impacts++;
+        protected override void OnCollisionEnter(Collision collision) => Impacts++;
     }
 
     /// <summary>A counting volume's exit listener.</summary>
     private sealed class CountingVolume : Component
     {
         public int OutCount;
-        protected internal override void OnTriggerExit(Collider other) => OutCount++;
+        protected override void OnTriggerExit(Collider other) => OutCount++;
     }
 }
