@@ -30,7 +30,7 @@ public sealed class EngineRuntime : IDisposable
         Directory.CreateDirectory(DataDirectory);
         Platform = options.Platform;
         AudioOutput = options.AudioOutput;
-        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Random = options.RandomSeed is { } seed ? new Random(seed) : SystemSources.UnseededRandom();
         Now = options.Now;
         TimeZoneName = options.TimeZoneName;
         Settings = options.Settings ?? new Dictionary<string, string>();

@@ -45,7 +45,7 @@ public sealed partial class HeadlessHost : IDisposable
                 Platform = Platform,
                 AudioOutput = Options.AudioOutput ?? Audio.SilentAudioOutput.Instance,
                 RandomSeed = Options.RandomSeed,
-                Now = Options.Now ?? (static () => DateTime.Now),
+                Now = Options.Now ?? SystemSources.LocalNow,
                 TimeZoneName = Options.TimeZoneName ?? (static () => TimeZoneInfo.Local.StandardName),
                 ScreenWidth = Options.ScreenWidth,
                 ScreenHeight = Options.ScreenHeight,
