@@ -24,21 +24,25 @@ internal static class CollectionCopies
     public static object CopyDictionary<TKey, TValue>(object source, ValueCopier copier) where TKey : notnull
     {
         var dictionary = (Dictionary<TKey, TValue>)source;
-        bool plainKeys = IsKept(typeof(TKey)), plainValues = IsKept(typeof(TValue));
-        if (plainKeys && plainValues)
+        if (IsKept(typeof(TKey)) && IsKept(typeof(TValue)))
         {
             var same = new Dictionary<TKey, TValue>(dictionary, dictionary.Comparer);
             copier.Register(source, same);
             return same;
         }
-        var copy = new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer);
-        copier.Register(source, copy);
-        foreach (var (key, value) in dictionary)
-        {
-            var copiedKey = plainKeys ? key : copier.CopyElement(key, "key " + key);
-            copy[copiedKey] = plainValues ? value : copier.CopyElement(value, key);
-        }
-        return copy;
+        return CopyEntries(dictionary, new Dictionary<TKey, TValue>(dictionary.Count, dictionary.Comparer), source, copier);
+    }
+
+    public static object CopySortedDictionary<TKey, TValue>(object source, ValueCopier copier) where TKey : notnull
+    {
+        var dictionary = (SortedDictionary<TKey, TValue>)source;
+        return CopyEntries(dictionary, new SortedDictionary<TKey, TValue>(dictionary.Comparer), source, copier);
+    }
+
+    public static object CopySortedList<TKey, TValue>(object source, ValueCopier copier) where TKey : notnull
+    {
+        var list = (SortedList<TKey, TValue>)source;
+        return CopyEntries(list, new SortedList<TKey, TValue>(list.Count, list.Comparer), source, copier);
     }
 
     public static object CopyHashSet<T>(object source, ValueCopier copier)
@@ -52,8 +56,16 @@ internal static class CollectionCopies
         }
         var copy = new HashSet<T>(set.Count, set.Comparer);
         copier.Register(source, copy);
-        int i = 0;
-        foreach (var item in set) copy.Add(copier.CopyElement(item, i++));
+        foreach (var item in CopiedItems(set, copier)) copy.Add(item);
+        return copy;
+    }
+
+    public static object CopySortedSet<T>(object source, ValueCopier copier)
+    {
+        var set = (SortedSet<T>)source;
+        var copy = new SortedSet<T>(set.Comparer);
+        copier.Register(source, copy);
+        foreach (var item in CopiedItems(set, copier)) copy.Add(item);
         return copy;
     }
 
@@ -62,9 +74,7 @@ internal static class CollectionCopies
         var queue = (Queue<T>)source;
         var copy = new Queue<T>(queue.Count);
         copier.Register(source, copy);
-        bool kept = IsKept(typeof(T));
-        int i = 0;
-        foreach (var item in queue) copy.Enqueue(kept ? item : copier.CopyElement(item, i++));
+        foreach (var item in CopiedItems(queue, copier)) copy.Enqueue(item);
         return copy;
     }
 
@@ -74,9 +84,8 @@ internal static class CollectionCopies
         var copy = new Stack<T>(stack.Count);
         copier.Register(source, copy);
         // A stack lists its top first; pushing from the bottom keeps the order.
-        var items = stack.ToArray();
-        bool kept = IsKept(typeof(T));
-        for (int i = items.Length - 1; i >= 0; i--) copy.Push(kept ? items[i] : copier.CopyElement(items[i], i));
+        var items = CopiedItems(stack, copier).ToArray();
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push(items[i]);
         return copy;
     }
 
@@ -85,43 +94,26 @@ internal static class CollectionCopies
         var list = (LinkedList<T>)source;
         var copy = new LinkedList<T>();
         copier.Register(source, copy);
-        bool kept = IsKept(typeof(T));
-        int i = 0;
-        foreach (var item in list) copy.AddLast(kept ? item : copier.CopyElement(item, i++));
+        foreach (var item in CopiedItems(list, copier)) copy.AddLast(item);
         return copy;
     }
 
-    public static object CopySortedSet<T>(object source, ValueCopier copier)
+    /// <summary>Fills <paramref name="copy"/> with copies of the entries, keys and values copied only where they need it.</summary>
+    private static object CopyEntries<TKey, TValue>(IEnumerable<KeyValuePair<TKey, TValue>> entries, IDictionary<TKey, TValue> copy, object source, ValueCopier copier)
     {
-        var set = (SortedSet<T>)source;
-        var copy = new SortedSet<T>(set.Comparer);
-        copier.Register(source, copy);
-        bool kept = IsKept(typeof(T));
-        int i = 0;
-        foreach (var item in set) copy.Add(kept ? item : copier.CopyElement(item, i++));
-        return copy;
-    }
-
-    public static object CopySortedDictionary<TKey, TValue>(object source, ValueCopier copier) where TKey : notnull
-    {
-        var dictionary = (SortedDictionary<TKey, TValue>)source;
-        var copy = new SortedDictionary<TKey, TValue>(dictionary.Comparer);
         copier.Register(source, copy);
         bool plainKeys = IsKept(typeof(TKey)), plainValues = IsKept(typeof(TValue));
-        foreach (var (key, value) in dictionary)
-            copy[plainKeys ? key : copier.CopyElement(key, "key " + key)] = plainValues ? value : copier.CopyElement(value, key);
+        foreach (var (key, value) in entries)
+            copy[plainKeys ? key : copier.CopyElement(key, "key " + key)] = plainValues ? value : copier.CopyElement(value, key!);
         return copy;
     }
 
-    public static object CopySortedList<TKey, TValue>(object source, ValueCopier copier) where TKey : notnull
+    /// <summary>The elements in their order, copied where their type needs it.</summary>
+    private static IEnumerable<T> CopiedItems<T>(IEnumerable<T> items, ValueCopier copier)
     {
-        var list = (SortedList<TKey, TValue>)source;
-        var copy = new SortedList<TKey, TValue>(list.Count, list.Comparer);
-        copier.Register(source, copy);
-        bool plainKeys = IsKept(typeof(TKey)), plainValues = IsKept(typeof(TValue));
-        foreach (var (key, value) in list)
-            copy[plainKeys ? key : copier.CopyElement(key, "key " + key)] = plainValues ? value : copier.CopyElement(value, key);
-        return copy;
+        bool kept = IsKept(typeof(T));
+        int index = 0;
+        foreach (var item in items) yield return kept ? item : copier.CopyElement(item, index++);
     }
 
     /// <summary>Elements of this declared type are copied as they are: plain values, strings and shared types.</summary>
