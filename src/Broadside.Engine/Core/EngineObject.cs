@@ -35,7 +35,10 @@ public abstract class EngineObject
 
     /// <summary>
     /// Copies a template (or any live object) with its children and component fields. References
-    /// to objects inside the copied tree point to the copies; references outside stay as they are.
+    /// to objects inside the copied tree point to the copies; references outside stay as they are;
+    /// structs, collections and the game's own classes are copied deeply (see the copier's notes in
+    /// <c>ObjectCopier</c>). A field holding something that cannot be copied throws
+    /// <see cref="InvalidOperationException"/> naming the field, and no part of the copy remains.
     /// </summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorldPose = false) =>
         EngineRuntime.Require().Copier.Instantiate(template, parent, keepWorldPose);
