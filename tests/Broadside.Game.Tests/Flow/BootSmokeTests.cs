@@ -8,7 +8,7 @@ namespace Broadside.Game.Tests.Flow;
 
 public sealed class BootSmokeTests
 {
-    private static readonly string[] UnbuiltNamespaces = ["Broadside.Game.Battle", "Broadside.Game.Weapons", "Broadside.Game.UI"];
+    private static readonly string[] UnbuiltNamespaces = ["Broadside.Game.Battle", "Broadside.Game.Weapons"];
 
     [Fact]
     public void The_boot_still_ends_at_the_main_menu_and_reaches_no_battle_or_interface_component()

@@ -5,7 +5,7 @@ using Broadside.Game.Weapons;
 namespace Broadside.Game.Content.Gallery;
 
 /// <summary>A weapon catalogue for the gallery: one cannon object and one picture per kind (the battle's own comes with its scenes).</summary>
-internal static class GalleryCatalogue
+public static class GalleryCatalogue
 {
     public static BattleWeaponManager Build(Transform parent)
     {

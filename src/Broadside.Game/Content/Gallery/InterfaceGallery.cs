@@ -7,6 +7,7 @@ using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Presentation;
 using Broadside.Game.UI;
+using Broadside.Game.Weapons;
 
 namespace Broadside.Game.Content.Gallery;
 
@@ -42,7 +43,19 @@ public static class InterfaceGallery
         camera.Transform.Position = layout.ViewCameraPosition;
         camera.Transform.LookAt(layout.ViewCameraTarget);
         StageScenery.Build(1);
+        var world = BuildInterface(scene, withCatalogue: true);
+        world.Overlay.SceneObject.SetActive(view is "Battle" or "Pause" or "TapToContinue" or "Win" or "Fail");
+        new SceneObject("GalleryDirector").AddComponent<GalleryDirector>().view = view;
+    }
 
+    /// <summary>
+    /// The menu and the battle's interface on their own, in the scene being built: the services
+    /// the game keeps for the whole run, stand-ins of the stage table and the battle referee (which
+    /// the loaded stages bring), optionally a weapon catalogue with every cannon, the menu with its
+    /// own start-up (which would load a stage) switched off, and the battle's interface.
+    /// </summary>
+    public static StandAloneInterface BuildInterface(Scene scene, bool withCatalogue)
+    {
         var services = new SceneObject(BootScenes.ServicesRootName);
         services.AddComponent<DataManagerLoader>();
         services.AddComponent<ConfigManager>().weaponUnlockConfig = Resources.Load<TextAsset>(WeaponUnlockTable.ResourcePath);
@@ -51,20 +64,16 @@ public static class InterfaceGallery
         LoadingPanelContent.Build(services.Transform);
         new SceneObject("AudioManagerLoader").AddComponent<AudioManagerLoader>().mAudioManager = Resources.Load<SceneObject>(AudioContent.ManagerTemplatePath);
 
-        // Stand-ins of the battle's services, which only the loaded stages bring.
-        var battle = new SceneObject("GalleryBattle");
-        battle.AddComponent<BattleTable>();
+        var battle = new SceneObject("StandInBattle");
+        var table = battle.AddComponent<BattleTable>();
         var manager = battle.AddComponent<BattleManager>();
         manager.passScore = 48;
         manager.battleResult.score = 30;
-        GalleryCatalogue.Build(battle.Transform);
+        var catalogue = withCatalogue ? GalleryCatalogue.Build(battle.Transform) : null;
 
         var menu = MainMenuContent.Build(scene);
-        // The menu's start-up would load a stage; the gallery shows the menu on its own.
         menu.Enabled = false;
         var overlay = InBattleInterfaceContent.Build();
-        overlay.SceneObject.SetActive(view is "Battle" or "Pause" or "TapToContinue" or "Win" or "Fail");
-
-        new SceneObject("GalleryDirector").AddComponent<GalleryDirector>().view = view;
+        return new StandAloneInterface(menu, overlay, manager, table, catalogue);
     }
 }

@@ -164,7 +164,8 @@ internal static class WeaponListContent
 
         var keys = Keys(root, watch, close);
         keys.SceneObject.AddComponent<OfferKeys>().Bind(keys, watch, free);
-        root.SetActive(false);
+        // Awake with the scene, so that the pop-up is the offer registered last.
+        root.AddComponent<HiddenAtStart>();
         return panel;
     }
 
@@ -204,7 +205,7 @@ internal static class WeaponListContent
         pop.box = Rect(body);
         pop.shownDelay = 0.3f;
         pop.OnShown.AddListener(panel.OpenShow);
-        card.SetActive(false);
+        // Awake with the scene (the main panel decides whether it shows).
         return panel;
     }
 
