@@ -51,7 +51,9 @@ internal sealed class InterfaceRun : IDisposable
         Host.Engine.Scenes.Register(SceneName, scene => built = InterfaceGallery.BuildInterface(scene, catalogue));
         Host.LoadScene(SceneName);
         World = built!;
+        // In battle the menu is hidden and the battle's interface shows, as a battle's start leaves them.
         World.Overlay.SceneObject.SetActive(overlay);
+        if (overlay) World.Menu.Off();
         Host.Step(2);
         Singleton<LoadingPanel>.instance.Off();
         Host.Step();
@@ -78,8 +80,10 @@ internal sealed class InterfaceRun : IDisposable
     public void Click(string nameOrPath) => Host.Click(nameOrPath);
 
     /// <summary>The named element under a root (by '/' path below it).</summary>
-    public SceneObject Under(Component root, string path) =>
-        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"No '{path}' under '{root.SceneObject.Path}'.");
+    public SceneObject Under(Component root, string path) => Under(root.SceneObject, path);
+
+    public SceneObject Under(SceneObject root, string path) =>
+        root.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException($"No '{path}' under '{root.Path}'.");
 
     public Button Button(Component root, string path) => Under(root, path).GetComponent<Button>()!;
 
