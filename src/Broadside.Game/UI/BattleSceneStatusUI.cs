@@ -197,9 +197,7 @@ public sealed class BattleSceneStatusUI : Singleton<BattleSceneStatusUI>
     /// <summary>Developer hook: the pass share from a percentage typed into a text field (1..100).</summary>
     public void SetWinConut(TextLabel text)
     {
-        if (!float.TryParse(text?.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float percent)) return;
-        float share = percent / 100f;
-        if (share < 0.01f || share > 1f) return;
+        if (!TryShare(text, out float share)) return;
         Singleton<BattleManager>.instance.percentage = share;
         mPercentage = share;
     }

@@ -57,6 +57,15 @@ internal static class InterfaceData
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>A pass share typed as a percentage (the developer hooks): 30 is 0.3; false outside 1..100 or when it is no number.</summary>
+    public static bool TryShare(Engine.UI.TextLabel? typed, out float share)
+    {
+        share = 0f;
+        if (!float.TryParse(typed?.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float percent)) return false;
+        share = percent / 100f;
+        return share is >= 0.01f and <= 1f;
+    }
+
     /// <summary>Two decimals, as fractions shown and sent are written.</summary>
     public static string F2(float value) => value.ToString("F2", CultureInfo.InvariantCulture);
 }

@@ -156,9 +156,7 @@ public sealed class MainPanel : BasePanel
     /// <summary>Developer hook: the pass share from a percentage in the label (1..100).</summary>
     public void SetWinConut(TextLabel text)
     {
-        if (!TryParse(text, out float percent)) return;
-        float share = percent / 100f;
-        if (share < 0.01f || share > 1f) return;
+        if (!TryShare(text, out float share)) return;
         if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.percentage = share;
         mPercentage = share;
     }

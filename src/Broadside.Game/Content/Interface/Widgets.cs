@@ -83,12 +83,14 @@ internal static class Widgets
         }
         // Icon and caption as one group centred on the face (the caption's width is estimated from its letters).
         float iconSize = MathF.Min(size.Y - 24f, 50f);
-        float group = MathF.Min(size.X - 28f, iconSize + 10f + caption.Length * fontSize * 0.64f);
+        // A wide picture (a cannon) gets its width, at the same height.
+        float iconWidth = iconSize * MathF.Max(1f, MathF.Min(icon.Aspect, 1.5f)) * (icon.Aspect > 1.1f ? 1.2f : 1f);
+        float group = MathF.Min(size.X - 28f, iconWidth + 10f + caption.Length * fontSize * 0.64f);
         float left = -group * 0.5f;
-        var image = AddImage(Element("Icon", content.Transform, Centre, new Vector2(iconSize, iconSize), new Vector2(left + iconSize * 0.5f, 0f)), icon, iconColour ?? Color.White);
+        var image = AddImage(Element("Icon", content.Transform, Centre, new Vector2(iconWidth, icon.Aspect > 1.1f ? iconSize * 1.2f : iconSize), new Vector2(left + iconWidth * 0.5f, 0f)), icon, iconColour ?? Color.White);
         image.PreserveAspect = true;
         look.captions.Add(image);
-        float textLeft = left + iconSize + 10f;
+        float textLeft = left + iconWidth + 10f;
         float textWidth = size.X * 0.5f - 12f - textLeft;
         var label = AddText(Element("Caption", content.Transform, Centre, new Vector2(textWidth, size.Y - 16f), new Vector2(textLeft + textWidth * 0.5f, 0f)),
             caption, fontSize, ink, Alignment.MiddleLeft, bold: true);
