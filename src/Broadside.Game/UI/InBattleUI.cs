@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Tweening;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
 using Broadside.Game.Data;
@@ -9,7 +10,6 @@ using Broadside.Game.Flow;
 using Broadside.Game.Presentation;
 using Broadside.Game.Services;
 using Broadside.Game.Weapons;
-using Broadside.Engine.Tweening;
 using static Broadside.Game.UI.InterfaceData;
 
 namespace Broadside.Game.UI;

@@ -46,17 +46,26 @@ internal sealed class InterfaceRun : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         }, testName);
-        GameContent.Install(Host.Engine);
-        StandAloneInterface? built = null;
-        Host.Engine.Scenes.Register(SceneName, scene => built = InterfaceGallery.BuildInterface(scene, catalogue));
-        Host.LoadScene(SceneName);
-        World = built!;
-        // In battle the menu is hidden and the battle's interface shows, as a battle's start leaves them.
-        World.Overlay.SceneObject.SetActive(overlay);
-        if (overlay) World.Menu.Off();
-        Host.Step(2);
-        Singleton<LoadingPanel>.instance.Off();
-        Host.Step();
+        try
+        {
+            GameContent.Install(Host.Engine);
+            StandAloneInterface? built = null;
+            Host.Engine.Scenes.Register(SceneName, scene => built = InterfaceGallery.BuildInterface(scene, catalogue));
+            Host.LoadScene(SceneName);
+            World = built!;
+            // In battle the menu is hidden and the battle's interface shows, as a battle's start leaves them.
+            World.Overlay.SceneObject.SetActive(overlay);
+            if (overlay) World.Menu.Off();
+            Host.Step(2);
+            Singleton<LoadingPanel>.instance.Off();
+            Host.Step();
+        }
+        catch
+        {
+            // One engine runs per process: a run that failed to start must not keep its engine.
+            Dispose();
+            throw;
+        }
     }
 
     public HeadlessHost Host { get; }
