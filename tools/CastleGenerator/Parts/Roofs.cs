@@ -1,0 +1,121 @@
+using System.Numerics;
+using Broadside.Tools.CastleGenerator.Building;
+
+namespace Broadside.Tools.CastleGenerator.Parts;
+
+/// <summary>
+/// Roofs, spires and domes from the wedge kinds (a unit prism whose ridge runs along its local X)
+/// and blocks. Layered roofs rise in rings or squares, each layer a step inward and resting half
+/// on the one below, so the wedges' outer slopes line up into one surface.
+/// </summary>
+public static class Roofs
+{
+    /// <summary>
+    /// A gable roof: wedges <paramref name="segment"/> long side by side along the ridge, each the
+    /// roof's full width and height. Stands on <paramref name="bottom"/> (walls' tops or a floor).
+    /// </summary>
+    public static float Gable(CastleBuilder b, Vector2 centre, float length, float width, float bottom, float height, bool ridgeAlongX, string kind, float segment = 1.6f)
+    {
+        float y = bottom + CastleBuilder.Gap + height * 0.5f;
+        foreach (var (s, e) in Courses.Cut(-length * 0.5f, length * 0.5f, segment, 0f, segment * 0.5f, CastleBuilder.Joint))
+        {
+            float u = (s + e) * 0.5f;
+            var place = ridgeAlongX ? new Vector3(centre.X + u, y, centre.Y) : new Vector3(centre.X, y, centre.Y + u);
+            b.Add(kind, place, new Vector3(e - s, height, width), ridgeAlongX ? 0f : 90f);
+        }
+        return bottom + CastleBuilder.Gap + height;
+    }
+
+    /// <summary>
+    /// A cone of wedge rings over a round tower: the first ring's middle at <paramref name="radius"/>,
+    /// each next ring <paramref name="depth"/>/2 further in and <paramref name="layer"/> higher, closed
+    /// by a small cap and an optional finial. A steep cone (layer much taller than depth) is a spire.
+    /// Returns the top.
+    /// </summary>
+    public static float Cone(CastleBuilder b, Vector2 centre, float radius, float bottom, float layer, float depth, string kind,
+        float brick = 1.2f, string? finial = null, float finialHeight = 1.2f)
+    {
+        float y = bottom + CastleBuilder.Gap;
+        float r = radius;
+        int k = 0;
+        float last = r;
+        while (r - depth * 0.5f > depth * 0.55f)
+        {
+            RoundTowers.Ring(b, centre, r, y, layer, depth, brick, k * 0.5f, kind, 6);
+            last = r;
+            y += layer + CastleBuilder.Gap;
+            r -= depth * 0.5f;
+            k++;
+        }
+        return Cap(b, centre, last * 1.3f, y, layer, kind, finial, finialHeight);
+    }
+
+    /// <summary>
+    /// A pyramid of wedge squares over a rectangle <paramref name="sx"/> by <paramref name="sz"/>:
+    /// each layer four wedges (the front and back ones running through the corners), each next
+    /// layer <paramref name="depth"/>/2 further in. Tall layers make a spire. Returns the top.
+    /// </summary>
+    public static float Pyramid(CastleBuilder b, Vector2 centre, float sx, float sz, float bottom, float layer, float depth, string kind,
+        string? finial = null, float finialHeight = 1.2f, float segment = 2.4f)
+    {
+        float y = bottom + CastleBuilder.Gap;
+        float hx = sx * 0.5f, hz = sz * 0.5f;
+        float lastX = hx, lastZ = hz;
+        int k = 0;
+        while (MathF.Min(hx, hz) > depth * 1.05f)
+        {
+            float cy = y + layer * 0.5f;
+            foreach (float sign in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                foreach (var (s, e) in Courses.Cut(-hx, hx, segment, k * 0.7f, segment * 0.4f, CastleBuilder.Joint))
+                    b.Add(kind, new Vector3(centre.X + (s + e) * 0.5f, cy, centre.Y + sign * (hz - depth * 0.5f)), new Vector3(e - s, layer, depth), 0f);
+                foreach (var (s, e) in Courses.Cut(-hz + depth + CastleBuilder.Joint, hz - depth - CastleBuilder.Joint, segment, k * 0.7f, segment * 0.4f, CastleBuilder.Joint))
+                    b.Add(kind, new Vector3(centre.X + sign * (hx - depth * 0.5f), cy, centre.Y + (s + e) * 0.5f), new Vector3(e - s, layer, depth), 90f);
+            }
+            lastX = hx;
+            lastZ = hz;
+            y += layer + CastleBuilder.Gap;
+            hx -= depth * 0.5f;
+            hz -= depth * 0.5f;
+            k++;
+        }
+        return Cap(b, centre, MathF.Min(lastX, lastZ) * 2f - depth * 0.5f, y, layer, kind, finial, finialHeight);
+    }
+
+    /// <summary>
+    /// A dome of rings following a quarter circle of <paramref name="radius"/> (the first ring's
+    /// middle), each ring stepping in by at most 0.6 of its depth so it rests on the one below. Box
+    /// kinds give a masonry dome, wedge kinds a roofed one. Returns the top.
+    /// </summary>
+    public static float Dome(CastleBuilder b, Vector2 centre, float radius, float bottom, float layer, float depth, string kind,
+        float brick = 1.2f, string? finial = null, float finialHeight = 1.2f)
+    {
+        float y = bottom + CastleBuilder.Gap;
+        float rise = 0f;
+        float r = radius;
+        float last = r;
+        int k = 0;
+        while (r - depth * 0.5f > depth * 0.55f)
+        {
+            RoundTowers.Ring(b, centre, r, y, layer, depth, brick, k * 0.5f, kind, 6);
+            last = r;
+            y += layer + CastleBuilder.Gap;
+            rise += layer;
+            float next = rise < radius ? MathF.Sqrt(radius * radius - rise * rise) : 0f;
+            r = MathF.Max(r - depth * 0.6f, MathF.Min(r - depth * 0.12f, next));
+            k++;
+        }
+        return Cap(b, centre, last * 1.3f, y, layer, kind, finial, finialHeight);
+    }
+
+    /// <summary>A square cap of <paramref name="side"/> closing a ring or a square, with a finial on top.</summary>
+    private static float Cap(CastleBuilder b, Vector2 centre, float side, float bottom, float layer, string kind, string? finial, float finialHeight)
+    {
+        side = MathF.Max(0.4f, side);
+        b.Add(kind, new Vector3(centre.X, bottom + layer * 0.5f, centre.Y), new Vector3(side, layer, side));
+        float top = bottom + layer;
+        if (finial is null) return top;
+        b.Add(finial, new Vector3(centre.X, top + CastleBuilder.Gap + finialHeight * 0.5f, centre.Y), new Vector3(0.2f, finialHeight, 0.2f));
+        return top + CastleBuilder.Gap + finialHeight;
+    }
+}

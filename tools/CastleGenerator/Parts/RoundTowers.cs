@@ -1,0 +1,179 @@
+using System.Numerics;
+using Broadside.Tools.CastleGenerator.Building;
+
+namespace Broadside.Tools.CastleGenerator.Parts;
+
+/// <summary>
+/// Round towers: rings of bricks, each turned to lie along the circle. A brick's length is the
+/// chord at the ring's inner face, so neighbours never overlap; courses turn by a third of a brick
+/// in turn, so every brick has one below its middle. Counting-volume groups are sectors of the ring.
+/// </summary>
+public static class RoundTowers
+{
+    /// <summary>The wall of a round tower: <paramref name="radius"/> is the middle of its wall. Returns the top of the wall.</summary>
+    public static float Body(CastleBuilder b, Vector2 centre, float radius, float baseY, int courses, float depth, Masonry m,
+        IReadOnlyList<RingOpening>? openings = null, int sectors = 6, float phase = 0f, int firstCourse = 0)
+    {
+        openings ??= [];
+        int n = BrickCount(radius, m.Brick);
+        float step = MathF.Tau / n;
+        for (int k = 0; k < courses; k++)
+        {
+            float bottom = m.CourseBottom(baseY, k);
+            int course = firstCourse + k;
+            var holes = new List<(float From, float To)>();
+            var lintels = new List<(float From, float To, string Kind)>();
+            foreach (var o in openings)
+            {
+                float a = o.Angle * MathF.PI / 180f;
+                float half = o.Width * 0.5f / radius;
+                if (k >= o.FromCourse && k < o.ToCourse) holes.Add((a - half, a + half));
+                else if (k == o.ToCourse && o.Width > m.Brick * 0.9f)
+                {
+                    float bearing = Opening.Bearing / radius;
+                    lintels.Add((a - half - bearing, a + half + bearing, o.LintelKind ?? m.KindAt(course, new Vector3(centre.X, bottom, centre.Y))));
+                }
+            }
+            float coursePhase = phase + (course % 3) * step / 3f;
+            var skipped = new List<(float From, float To)>();
+            for (int i = 0; i < n; i++)
+            {
+                float theta = coursePhase + i * step;
+                float halfArc = step * 0.5f;
+                if (Hits(holes, theta, halfArc * 0.6f) || Hits(lintels.Select(l => (l.From, l.To)), theta, halfArc))
+                {
+                    skipped.Add((theta - halfArc, theta + halfArc));
+                    continue;
+                }
+                var place = Point(centre, radius, theta, bottom + m.Course * 0.5f);
+                b.Add(m.KindAt(course, place), place, new Vector3(BrickLength(radius, depth, n), m.Course, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+            }
+            foreach (var (from, to, kind) in lintels)
+            {
+                // The lintel is one long brick in place of those it replaces: a chord at the inner face, like every brick.
+                var (s, e) = Span(skipped, from, to);
+                float mid = (s + e) * 0.5f;
+                float length = 2f * (radius - depth * 0.5f) * MathF.Tan((e - s) * 0.5f) - CastleBuilder.Joint;
+                b.Add(kind, Point(centre, radius, mid, bottom + m.Course * 0.5f), new Vector3(length, m.Course, depth), TangentYaw(mid), group: Sector(b, mid, sectors));
+            }
+        }
+        foreach (var o in openings)
+        {
+            if (o.Pane is null) continue;
+            float a = o.Angle * MathF.PI / 180f;
+            float bottom = m.CourseBottom(baseY, o.FromCourse);
+            float top = m.TopOf(baseY, o.ToCourse);
+            float chord = 2f * (radius - depth * 0.5f) * MathF.Sin(o.Width * 0.3f / radius) - 0.05f;
+            var place = Point(centre, radius - depth * 0.2f, a, (bottom + top) * 0.5f);
+            b.Add(o.Pane, place, new Vector3(MathF.Max(0.2f, chord), top - bottom - CastleBuilder.Gap, 0.12f), TangentYaw(a), group: Sector(b, a, sectors));
+        }
+        return m.TopOf(baseY, courses);
+    }
+
+    /// <summary>
+    /// The top of a round tower: a corbelled course that steps out by <paramref name="overhang"/>,
+    /// then the battlement's parapet and merlons on that wider ring. Returns the top of the parapet.
+    /// </summary>
+    public static float Crown(CastleBuilder b, Vector2 centre, float radius, float walk, float depth, Masonry m, Battlement top,
+        float overhang = 0.3f, int sectors = 6, int firstCourse = 0)
+    {
+        float r = radius + overhang;
+        float y = walk + CastleBuilder.Gap;
+        int course = firstCourse;
+        if (overhang > 0f)
+        {
+            Ring(b, centre, r, y, m.Course * 0.6f, depth, m.Brick, course * 0.37f, m.Trim, sectors);
+            y += m.Course * 0.6f + CastleBuilder.Gap;
+        }
+        for (int k = 0; k < top.ParapetCourses; k++, course++)
+        {
+            Ring(b, centre, r, y, m.Course, depth, m.Brick, (course % 3) * 0.33f, null, sectors, m, course);
+            y += m.Course + CastleBuilder.Gap;
+        }
+        // Merlons: every other brick of a ring whose bricks are a merlon long.
+        int n = Math.Max(6, (int)MathF.Round(MathF.Tau * r / (top.Merlon + top.Crenel)));
+        if (n % 2 == 1) n++;
+        float length = MathF.Min(top.Merlon, BrickLength(r, depth, n));
+        for (int i = 0; i < n; i += 2)
+        {
+            float theta = i * MathF.Tau / n + 0.1f;
+            b.Add(top.Kind ?? m.Trim, Point(centre, r, theta, y + top.MerlonHeight * 0.5f), new Vector3(length, top.MerlonHeight, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+        }
+        return y - CastleBuilder.Gap;
+    }
+
+    /// <summary>One ring of bricks about <paramref name="brick"/> long; <paramref name="phaseSteps"/> turns it by that many bricks.</summary>
+    public static void Ring(CastleBuilder b, Vector2 centre, float radius, float bottom, float height, float depth, float brick, float phaseSteps,
+        string? kind, int sectors, Masonry? m = null, int course = 0)
+    {
+        int n = BrickCount(radius, brick);
+        float step = MathF.Tau / n;
+        float length = BrickLength(radius, depth, n);
+        for (int i = 0; i < n; i++)
+        {
+            float theta = (i + phaseSteps) * step;
+            var place = Point(centre, radius, theta, bottom + height * 0.5f);
+            b.Add(kind ?? m!.KindAt(course, place), place, new Vector3(length, height, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+        }
+    }
+
+    /// <summary>How many bricks of about <paramref name="brick"/> length make a ring.</summary>
+    public static int BrickCount(float radius, float brick) => Math.Max(6, (int)MathF.Round(MathF.Tau * radius / brick));
+
+    /// <summary>The length of each of <paramref name="n"/> bricks in a ring: the chord at the inner face, less a joint.</summary>
+    public static float BrickLength(float radius, float depth, int n) => 2f * (radius - depth * 0.5f) * MathF.Tan(MathF.PI / n) - CastleBuilder.Joint;
+
+    /// <summary>The farthest a ring's bricks reach from its centre (their outer corners); walls that meet the tower end here.</summary>
+    public static float OuterRadius(float radius, float depth, float brick)
+    {
+        int n = BrickCount(radius, brick);
+        float half = BrickLength(radius, depth, n) * 0.5f;
+        float outer = radius + depth * 0.5f;
+        return MathF.Sqrt(outer * outer + half * half);
+    }
+
+    public static Vector3 Point(Vector2 centre, float radius, float theta, float y) =>
+        new(centre.X + radius * MathF.Cos(theta), y, centre.Y + radius * MathF.Sin(theta));
+
+    /// <summary>The yaw of a brick lying along the circle at angle <paramref name="theta"/>.</summary>
+    public static float TangentYaw(float theta) => WallLine.YawOf(new Vector2(-MathF.Sin(theta), MathF.Cos(theta)));
+
+    private static string Sector(CastleBuilder b, float theta, int sectors)
+    {
+        float t = theta % MathF.Tau;
+        if (t < 0f) t += MathF.Tau;
+        int s = Math.Min(sectors - 1, (int)(t / MathF.Tau * sectors));
+        return $"{b.Part} {s + 1}/{sectors}";
+    }
+
+    private static bool Hits(IEnumerable<(float From, float To)> spans, float theta, float halfArc)
+    {
+        foreach (var (from, to) in spans)
+            if (AngularOverlap(theta - halfArc, theta + halfArc, from, to)) return true;
+        return false;
+    }
+
+    private static bool AngularOverlap(float a0, float a1, float b0, float b1)
+    {
+        for (int turn = -2; turn <= 2; turn++)
+        {
+            float o = turn * MathF.Tau;
+            if (a0 < b1 + o && a1 > b0 + o) return true;
+        }
+        return false;
+    }
+
+    private static (float, float) Span(List<(float From, float To)> skipped, float from, float to)
+    {
+        float s = float.MaxValue, e = float.MinValue;
+        foreach (var (a, c) in skipped)
+        {
+            if (!AngularOverlap(a, c, from, to)) continue;
+            // Bring the skipped span next to the lintel's angle.
+            float shift = MathF.Round(((from + to) * 0.5f - (a + c) * 0.5f) / MathF.Tau) * MathF.Tau;
+            s = MathF.Min(s, a + shift);
+            e = MathF.Max(e, c + shift);
+        }
+        return s <= e ? (s, e) : (from, to);
+    }
+}
