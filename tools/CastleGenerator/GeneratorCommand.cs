@@ -21,6 +21,7 @@ public static class GeneratorCommand
           --out DIR     write Building_NN.txt (description) and Building_NN.json (sheet) into DIR
           --only LIST   only these buildings, e.g. 3 or 1,4-6
           --check       build and check, write nothing (--out not needed)
+          --explain N:M show what the support rays of member M of building N meet, and stop
         The committed assets live in src/Broadside.Game/Content/Castles.
         """;
 
@@ -39,6 +40,10 @@ public static class GeneratorCommand
                     case "--out": outDir = Value(); break;
                     case "--only": chosen = ParseList(Value()); break;
                     case "--check": checkOnly = true; break;
+                    case "--explain":
+                        var (building, member) = ParseMember(Value());
+                        foreach (var line in DesignChecker.ExplainSupport(Catalogue.Build(building), member)) output.WriteLine(line);
+                        return ExitOk;
                     case "--help" or "-h":
                         output.WriteLine(Usage);
                         return ExitOk;
@@ -76,6 +81,15 @@ public static class GeneratorCommand
         foreach (var set in files) BuildingWriter.Write(outDir!, set);
         output.WriteLine($"Wrote {files.Count * 2} files to {outDir}.");
         return ExitOk;
+    }
+
+    private static (int Building, int Member) ParseMember(string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= Catalogue.Count
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m >= 1)
+            return (n, m);
+        throw new ArgumentException($"--explain needs BUILDING:MEMBER, e.g. 3:120, not '{text}'.");
     }
 
     private static List<int> ParseList(string text)

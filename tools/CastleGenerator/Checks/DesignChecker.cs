@@ -193,6 +193,34 @@ public static class DesignChecker
         return bestBlock;
     }
 
+    /// <summary>What each of a block's five support rays meets: for working out why a block rests on nothing.</summary>
+    public static IEnumerable<string> ExplainSupport(BuildingDesign design, int member)
+    {
+        var grid = new BlockGrid();
+        foreach (var block in design.Blocks) grid.Add(block.Box);
+        int self = member - 1;
+        yield return Describe(design.Blocks, self);
+        var origins = new Vector3[5];
+        RayOrigins(grid[self], origins);
+        foreach (var o in origins)
+        {
+            yield return string.Create(CultureInfo.InvariantCulture, $"  ray from ({o.X:0.###}, {o.Y:0.###}, {o.Z:0.###}):");
+            if (o.Y <= RayLength) yield return string.Create(CultureInfo.InvariantCulture, $"    the ground at {o.Y:0.###}");
+            foreach (int j in grid.Near(o.X, o.Z, o.X, o.Z))
+            {
+                if (j == self) continue;
+                var b = grid[j];
+                if (!b.FootprintContains(o.X, o.Z, -0.05f) || b.Top < o.Y - 1f || b.Bottom > o.Y + 0.5f) continue;
+                string where = b.FootprintContains(o.X, o.Z, EdgeMargin) ? "over" : "at the edge of";
+                string state = o.Y >= b.Bottom && o.Y <= b.Top ? "starts inside" : $"top {o.Y - b.Top:0.###} below";
+                yield return $"    {where} {Describe(design.Blocks, j)}: {state}";
+            }
+            foreach (var v in design.Volumes)
+                if (v.Contains(new Vector3(o.X, v.Center.Y, o.Z)) && MathF.Abs(o.Y - v.Max.Y) < 1f)
+                    yield return string.Create(CultureInfo.InvariantCulture, $"    counting volume '{v.Name}' top {o.Y - v.Max.Y:0.###} below");
+        }
+    }
+
     private static void CheckVolumes(BuildingDesign design, List<string> failures)
     {
         if (design.Volumes.Count == 0)

@@ -8,6 +8,7 @@ public static class Catalogue
     private static readonly Func<BuildingDesign>[] Designs =
     [
         Building01.Build,
+        Building02.Build,
     ];
 
     public static int Count => Designs.Length;

@@ -28,7 +28,7 @@ public static class Roofs
 
     /// <summary>
     /// A cone of wedge rings over a round tower: the first ring's middle at <paramref name="radius"/>,
-    /// each next ring <paramref name="depth"/>/2 further in and <paramref name="layer"/> higher, closed
+    /// each next ring 0.4 of <paramref name="depth"/> further in (so its middle rests on the ring below) and <paramref name="layer"/> higher, closed
     /// by a small cap and an optional finial. A steep cone (layer much taller than depth) is a spire.
     /// Returns the top.
     /// </summary>
@@ -44,16 +44,19 @@ public static class Roofs
             RoundTowers.Ring(b, centre, r, y, layer, depth, brick, k * 0.5f, kind, 6);
             last = r;
             y += layer + CastleBuilder.Gap;
-            r -= depth * 0.5f;
+            r -= depth * StepIn;
             k++;
         }
         return Cap(b, centre, last * 1.3f, y, layer, kind, finial, finialHeight);
     }
 
+    /// <summary>How far each layer of a cone or pyramid steps in, as a share of its depth: under a half, so each block's middle is over the layer below.</summary>
+    public const float StepIn = 0.4f;
+
     /// <summary>
     /// A pyramid of wedge squares over a rectangle <paramref name="sx"/> by <paramref name="sz"/>:
     /// each layer four wedges (the front and back ones running through the corners), each next
-    /// layer <paramref name="depth"/>/2 further in. Tall layers make a spire. Returns the top.
+    /// layer 0.4 of <paramref name="depth"/> further in. Tall layers make a spire. Returns the top.
     /// </summary>
     public static float Pyramid(CastleBuilder b, Vector2 centre, float sx, float sz, float bottom, float layer, float depth, string kind,
         string? finial = null, float finialHeight = 1.2f, float segment = 2.4f)
@@ -75,8 +78,8 @@ public static class Roofs
             lastX = hx;
             lastZ = hz;
             y += layer + CastleBuilder.Gap;
-            hx -= depth * 0.5f;
-            hz -= depth * 0.5f;
+            hx -= depth * StepIn;
+            hz -= depth * StepIn;
             k++;
         }
         return Cap(b, centre, MathF.Min(lastX, lastZ) * 2f - depth * 0.5f, y, layer, kind, finial, finialHeight);
@@ -84,28 +87,30 @@ public static class Roofs
 
     /// <summary>
     /// A dome of rings following a quarter circle of <paramref name="radius"/> (the first ring's
-    /// middle), each ring stepping in by at most 0.6 of its depth so it rests on the one below. Box
-    /// kinds give a masonry dome, wedge kinds a roofed one. Returns the top.
+    /// middle): each ring steps in by 0.4 of its depth (so it rests on the one below) and is as
+    /// tall as the circle rises over that step, between 0.25 and <paramref name="layer"/> × 1.8;
+    /// the dome starts steep and flattens to its crown. Box kinds give a masonry dome, wedge kinds
+    /// a roofed one. Returns the top.
     /// </summary>
     public static float Dome(CastleBuilder b, Vector2 centre, float radius, float bottom, float layer, float depth, string kind,
         float brick = 1.2f, string? finial = null, float finialHeight = 1.2f)
     {
         float y = bottom + CastleBuilder.Gap;
-        float rise = 0f;
         float r = radius;
         float last = r;
         int k = 0;
+        float Rise(float at) => MathF.Sqrt(MathF.Max(0f, radius * radius - at * at));
         while (r - depth * 0.5f > depth * 0.55f)
         {
-            RoundTowers.Ring(b, centre, r, y, layer, depth, brick, k * 0.5f, kind, 6);
+            float next = r - depth * StepIn;
+            float height = Math.Clamp(Rise(next) - Rise(r), 0.25f, layer * 1.8f);
+            RoundTowers.Ring(b, centre, r, y, height, depth, brick, k * 0.5f, kind, 6);
             last = r;
-            y += layer + CastleBuilder.Gap;
-            rise += layer;
-            float next = rise < radius ? MathF.Sqrt(radius * radius - rise * rise) : 0f;
-            r = MathF.Max(r - depth * 0.6f, MathF.Min(r - depth * 0.12f, next));
+            y += height + CastleBuilder.Gap;
+            r = next;
             k++;
         }
-        return Cap(b, centre, last * 1.3f, y, layer, kind, finial, finialHeight);
+        return Cap(b, centre, last * 1.3f, y, 0.3f, kind, finial, finialHeight);
     }
 
     /// <summary>A square cap of <paramref name="side"/> closing a ring or a square, with a finial on top.</summary>

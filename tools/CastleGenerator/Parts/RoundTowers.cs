@@ -77,6 +77,8 @@ public static class RoundTowers
     public static float Crown(CastleBuilder b, Vector2 centre, float radius, float walk, float depth, Masonry m, Battlement top,
         float overhang = 0.3f, int sectors = 6, int firstCourse = 0)
     {
+        // A corbel steps out less than half the wall's depth, so its middle stays over the wall.
+        overhang = MathF.Min(overhang, depth * 0.4f);
         float r = radius + overhang;
         float y = walk + CastleBuilder.Gap;
         int course = firstCourse;
@@ -90,30 +92,85 @@ public static class RoundTowers
             Ring(b, centre, r, y, m.Course, depth, m.Brick, (course % 3) * 0.33f, null, sectors, m, course);
             y += m.Course + CastleBuilder.Gap;
         }
-        // Merlons: every other brick of a ring whose bricks are a merlon long.
+        // Merlons: every other brick of a ring whose bricks are a merlon long, turned to stand on the parapet's bricks.
         int n = Math.Max(6, (int)MathF.Round(MathF.Tau * r / (top.Merlon + top.Crenel)));
         if (n % 2 == 1) n++;
         float length = MathF.Min(top.Merlon, BrickLength(r, depth, n));
+        float bestPhase = 0f;
+        int bestCount = -1;
+        for (int j = 0; j < 10; j++)
+        {
+            float phase = j * 0.2f / n * MathF.Tau;
+            int resting = 0;
+            for (int i = 0; i < n; i += 2)
+            {
+                var p = Point(centre, r, phase + i * MathF.Tau / n, y);
+                if (b.RestsOnBlock(p.X, p.Z, y)) resting++;
+            }
+            if (resting > bestCount) (bestCount, bestPhase) = (resting, phase);
+        }
         for (int i = 0; i < n; i += 2)
         {
-            float theta = i * MathF.Tau / n + 0.1f;
-            b.Add(top.Kind ?? m.Trim, Point(centre, r, theta, y + top.MerlonHeight * 0.5f), new Vector3(length, top.MerlonHeight, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+            float theta = bestPhase + i * MathF.Tau / n;
+            var p = Point(centre, r, theta, y);
+            if (!b.RestsOnBlock(p.X, p.Z, y)) continue;
+            b.Add(top.Kind ?? m.Trim, Point(centre, r, theta, y + top.MerlonHeight * 0.5f), new Vector3(length, top.MerlonHeight, depth - Walls.ThinBy), TangentYaw(theta), group: Sector(b, theta, sectors));
         }
         return y - CastleBuilder.Gap;
     }
 
-    /// <summary>One ring of bricks about <paramref name="brick"/> long; <paramref name="phaseSteps"/> turns it by that many bricks.</summary>
+    /// <summary>
+    /// One ring of bricks about <paramref name="brick"/> long, turned by <paramref name="phaseSteps"/>
+    /// bricks. A ring resting on a ring of another size is turned to whichever of eight phases puts
+    /// the most brick middles over masonry; a brick still over a joint is shortened from one end
+    /// until its middle is.
+    /// </summary>
     public static void Ring(CastleBuilder b, Vector2 centre, float radius, float bottom, float height, float depth, float brick, float phaseSteps,
         string? kind, int sectors, Masonry? m = null, int course = 0)
     {
         int n = BrickCount(radius, brick);
         float step = MathF.Tau / n;
         float length = BrickLength(radius, depth, n);
+        bool onGround = bottom <= CastleBuilder.Gap * 2f;
+        bool Rests(float theta)
+        {
+            var p = Point(centre, radius, theta, bottom);
+            return onGround || b.RestsOnBlock(p.X, p.Z, bottom);
+        }
+        float phase = phaseSteps;
+        if (!onGround)
+        {
+            int best = -1;
+            for (int j = 0; j < 8; j++)
+            {
+                float candidate = phaseSteps + j / 8f;
+                int resting = 0;
+                for (int i = 0; i < n; i++) if (Rests((i + candidate) * step)) resting++;
+                if (resting > best)
+                {
+                    best = resting;
+                    phase = candidate;
+                }
+                if (best == n) break;
+            }
+        }
         for (int i = 0; i < n; i++)
         {
-            float theta = (i + phaseSteps) * step;
-            var place = Point(centre, radius, theta, bottom + height * 0.5f);
-            b.Add(kind ?? m!.KindAt(course, place), place, new Vector3(length, height, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+            float theta = (i + phase) * step;
+            float from = theta - step * 0.5f, to = theta + step * 0.5f;
+            if (!Rests(theta))
+            {
+                // Shorten the brick from one end: its middle moves off the joint below.
+                foreach (float cut in (ReadOnlySpan<float>)[0.15f, 0.25f, 0.35f])
+                {
+                    if (Rests(theta + cut * step * 0.5f)) { from += cut * step; break; }
+                    if (Rests(theta - cut * step * 0.5f)) { to -= cut * step; break; }
+                }
+            }
+            float mid = (from + to) * 0.5f;
+            float piece = 2f * (radius - depth * 0.5f) * MathF.Tan((to - from) * 0.5f) - CastleBuilder.Joint;
+            var place = Point(centre, radius, mid, bottom + height * 0.5f);
+            b.Add(kind ?? m!.KindAt(course, place), place, new Vector3(MathF.Min(piece, length), height, depth), TangentYaw(mid), group: Sector(b, mid, sectors));
         }
     }
 

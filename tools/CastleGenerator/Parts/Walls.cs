@@ -54,25 +54,65 @@ public static class Walls
         float y = bottom + height * 0.5f;
         // Lintels are a little thinner than the wall, so the corners of their bottoms land inside the courses they bear on.
         foreach (var (ls, le, kind) in lintels) Piece(b, line, ls + CastleBuilder.Joint * 0.5f, le - CastleBuilder.Joint * 0.5f, y, height, depth - ThinBy, v, kind, chunk);
+        bool Rests(float u)
+        {
+            var p = line.At(u, bottom, v);
+            return bottom <= CastleBuilder.Gap * 2f || b.RestsOnBlock(p.X, p.Z, bottom);
+        }
         foreach (var (fs, fe) in Courses.Subtract(start, end, holes))
-            foreach (var (ps, pe) in Courses.Cut(fs, fe, m.Brick, offset - (fs - start), m.Brick * 0.4f, CastleBuilder.Joint))
-                Bedded(b, line, ps, pe, bottom, height, depth, v, m, course, chunk);
+        {
+            var pieces = Courses.Cut(fs, fe, m.Brick, offset - (fs - start), m.Brick * 0.4f, CastleBuilder.Joint);
+            Settle(pieces, Rests);
+            foreach (var (ps, pe) in pieces) Bedded(b, line, ps, pe, bottom, height, depth, v, m, course, chunk, Rests);
+        }
+    }
+
+    /// <summary>
+    /// Moves a joint where a brick's middle would sit over a joint or gap of the course below, so
+    /// that every brick's middle support ray meets masonry; bricks keep at least 0.45 of length.
+    /// </summary>
+    private static void Settle(List<(float Start, float End)> pieces, Func<float, bool> rests)
+    {
+        const float shortest = 0.45f;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            if (rests((pieces[i].Start + pieces[i].End) * 0.5f)) continue;
+            foreach (float delta in (ReadOnlySpan<float>)[0.12f, -0.12f, 0.24f, -0.24f, 0.36f, -0.36f])
+            {
+                // Move the joint after this piece, or before it when it is the last one.
+                int left = i + 1 < pieces.Count ? i : i - 1;
+                if (left < 0) break;
+                var a = pieces[left];
+                var c = pieces[left + 1];
+                var na = (a.Start, a.End + delta);
+                var nc = (c.Start + delta, c.End);
+                if (na.Item2 - na.Start < shortest || nc.End - nc.Item1 < shortest) continue;
+                if (!rests((na.Start + na.Item2) * 0.5f) || !rests((nc.Item1 + nc.End) * 0.5f)) continue;
+                pieces[left] = na;
+                pieces[left + 1] = nc;
+                break;
+            }
+        }
     }
 
     /// <summary>
     /// Lays one brick; when a joint or gap below would leave its middle ray with nothing to meet,
-    /// it is laid as two halves instead, each with a middle over masonry.
+    /// it is laid as two pieces instead, split where both middles are over masonry.
     /// </summary>
-    private static void Bedded(CastleBuilder b, WallLine line, float s, float e, float bottom, float height, float depth, float v, Masonry m, int course, float chunk)
+    private static void Bedded(CastleBuilder b, WallLine line, float s, float e, float bottom, float height, float depth, float v, Masonry m, int course, float chunk, Func<float, bool> Rests)
     {
         float y = bottom + height * 0.5f;
-        var middle = line.At((s + e) * 0.5f, bottom, v);
-        if (bottom > CastleBuilder.Gap * 2f && e - s > 0.9f && !b.RestsOnBlock(middle.X, middle.Z, bottom))
+        if (e - s > 0.9f && !Rests((s + e) * 0.5f))
         {
-            float half = (s + e) * 0.5f;
-            Piece(b, line, s, half - CastleBuilder.Joint * 0.5f, y, height, depth, v, m.KindAt(course, line.At((s + half) * 0.5f, y, v)), chunk);
-            Piece(b, line, half + CastleBuilder.Joint * 0.5f, e, y, height, depth, v, m.KindAt(course, line.At((half + e) * 0.5f, y, v)), chunk);
-            return;
+            foreach (float t in (ReadOnlySpan<float>)[0.5f, 0.42f, 0.58f, 0.35f, 0.65f, 0.28f, 0.72f])
+            {
+                float cut = s + t * (e - s);
+                float a = cut - CastleBuilder.Joint * 0.5f, z = cut + CastleBuilder.Joint * 0.5f;
+                if (!Rests((s + a) * 0.5f) || !Rests((z + e) * 0.5f)) continue;
+                Piece(b, line, s, a, y, height, depth, v, m.KindAt(course, line.At((s + a) * 0.5f, y, v)), chunk);
+                Piece(b, line, z, e, y, height, depth, v, m.KindAt(course, line.At((z + e) * 0.5f, y, v)), chunk);
+                return;
+            }
         }
         Piece(b, line, s, e, y, height, depth, v, m.KindAt(course, line.At((s + e) * 0.5f, y, v)), chunk);
     }
