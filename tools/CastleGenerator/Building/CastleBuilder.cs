@@ -113,10 +113,10 @@ public sealed class CastleBuilder
     }
 
     /// <summary>
-    /// Places an explosive object on the surface under (x, z) below <paramref name="fromY"/>; the
-    /// checks make sure its room is free and that it stands on something.
+    /// Places an explosive object on the highest surface under (x, z) at or below <paramref name="fromY"/>
+    /// (the ground unless told otherwise); the checks make sure its room is free and that it stands on something.
     /// </summary>
-    public void AddExplosive(ExplosiveKind kind, string name, float x, float z, float fromY = 100f, float yaw = 0f)
+    public void AddExplosive(ExplosiveKind kind, string name, float x, float z, float fromY = 0f, float yaw = 0f)
     {
         float y = SurfaceBelow(x, z, fromY) + Gap;
         var room = kind == ExplosiveKind.OilDrum ? DrumRoom : CrateRoom;
@@ -127,10 +127,11 @@ public sealed class CastleBuilder
     public void AddVolume(string name, Vector3 centre, Vector3 size) => extraVolumes.Add(new VolumeBox(name, centre, size));
 
     /// <summary>The finished design: blocks, counting volumes (one per group, see <see cref="VolumePlanner"/>, plus any added) and explosives.</summary>
-    public BuildingDesign Finish(int index, string name, MemberSource members, VolumePlanner? volumes = null)
+    /// <remarks>The index is the catalogue's to give (<see cref="Designs.Catalogue"/>); a design leaves it 0.</remarks>
+    public BuildingDesign Finish(string name, MemberSource members, VolumePlanner? volumes = null)
     {
         var planned = (volumes ?? new VolumePlanner()).Plan(blocks);
-        return new BuildingDesign(index, name, members, [.. blocks], [.. planned, .. extraVolumes], [.. explosives]);
+        return new BuildingDesign(0, name, members, [.. blocks], [.. planned, .. extraVolumes], [.. explosives]);
     }
 
     internal static Vector3 Round(Vector3 v) => new(Round(v.X), Round(v.Y), Round(v.Z));

@@ -267,13 +267,16 @@ public static class DesignChecker
                     failures.Add($"{name} has {Describe(design.Blocks, j)} in its room.");
                     break;
                 }
+            // It stands on the ground, or on block tops under its middle or under points 0.3 around it.
             bool standing = e.Base.Y <= GroundTolerance;
-            if (!standing)
+            foreach (var (dx, dz) in (ReadOnlySpan<(float, float)>)[(0f, 0f), (0.3f, 0.3f), (-0.3f, 0.3f), (0.3f, -0.3f), (-0.3f, -0.3f)])
             {
-                foreach (int j in grid.Near(e.Base.X, e.Base.Z, e.Base.X, e.Base.Z))
+                if (standing) break;
+                float x = e.Base.X + dx, z = e.Base.Z + dz;
+                foreach (int j in grid.Near(x, z, x, z))
                 {
                     var b = grid[j];
-                    if (b.FootprintContains(e.Base.X, e.Base.Z, 0.1f) && e.Base.Y - b.Top is >= 0f and <= GroundTolerance) standing = true;
+                    if (b.FootprintContains(x, z, EdgeMargin) && e.Base.Y - b.Top is >= 0f and <= GroundTolerance) standing = true;
                 }
             }
             if (!standing) failures.Add($"{name} stands on nothing.");

@@ -2,13 +2,30 @@ using Broadside.Tools.CastleGenerator.Model;
 
 namespace Broadside.Tools.CastleGenerator.Designs;
 
-/// <summary>The twenty buildings, by index.</summary>
+/// <summary>
+/// The twenty buildings. A building's index is its place in this list, which runs from the
+/// smallest castle to the largest, so block counts grow with the index; the designs themselves
+/// do not know their index.
+/// </summary>
 public static class Catalogue
 {
     private static readonly Func<BuildingDesign>[] Designs =
     [
-        Building01.Build,
-        Building02.Build,
+        WatchFort.Build,
+        SandstoneCitadel.Build,
+        TimberStockade.Build,
+        BrickManor.Build,
+        TwinGate.Build,
+        LakeKeep.Build,
+        MarblePalace.Build,
+        BasaltHexagon.Build,
+        HarbourFort.Build,
+        MountainMonastery.Build,
+        PowderFort.Build,
+        Kasbah.Build,
+        FrostCitadel.Build,
+        StarFort.Build,
+        BridgeCastle.Build,
     ];
 
     public static int Count => Designs.Length;
@@ -17,8 +34,6 @@ public static class Catalogue
     public static BuildingDesign Build(int index)
     {
         if (index < 1 || index > Designs.Length) throw new ArgumentOutOfRangeException(nameof(index), index, $"There are designs 1 to {Designs.Length}.");
-        var design = Designs[index - 1]();
-        if (design.Index != index) throw new InvalidOperationException($"Design {index} calls itself building {design.Index}.");
-        return design;
+        return Designs[index - 1]() with { Index = index };
     }
 }

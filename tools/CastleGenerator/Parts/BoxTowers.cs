@@ -25,7 +25,8 @@ public static class BoxTowers
                 bool through = IsFrontOrBack(side) == (course % 2 == 0);
                 float start = through ? 0f : thickness + CastleBuilder.Joint * 0.5f;
                 float end = through ? length : length - thickness - CastleBuilder.Joint * 0.5f;
-                var own = openings.Where(o => o.Side == side).Select(o => o.Opening).ToList();
+                // Openings count courses from this body's foot; the course numbers passed on run on from firstCourse.
+                var own = openings.Where(o => o.Side == side).Select(o => o.Opening with { FromCourse = o.Opening.FromCourse + firstCourse, ToCourse = o.Opening.ToCourse + firstCourse }).ToList();
                 using (Group(b, side))
                     Walls.Course(b, line, start, end, bottom, m.Course, thickness, 0f, m, course, phase + m.Bond(course) + (int)side * 0.37f, own);
             }

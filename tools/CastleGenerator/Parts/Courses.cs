@@ -12,7 +12,7 @@ public static class Courses
     public static List<(float Start, float End)> Cut(float a, float b, float brick, float offset, float minPiece, float joint)
     {
         var result = new List<(float, float)>();
-        if (b - a <= joint) return result;
+        if (b - a < joint + 0.1f) return result;
         var cuts = new List<float> { a };
         offset %= brick;
         if (offset < 0f) offset += brick;

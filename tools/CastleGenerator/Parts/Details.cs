@@ -32,25 +32,49 @@ public static class Details
         const float beam = 0.3f;
         const float plank = 0.16f;
         float y = bottom + CastleBuilder.Gap;
-        foreach (float v in (ReadOnlySpan<float>)[-(width * 0.5f - beam), width * 0.5f - beam])
+        // The beams run along the edges; each plank reaches the middle of both, so the corners of its underside rest on them.
+        float edge = width * 0.5f - beam * 0.5f;
+        foreach (float v in (ReadOnlySpan<float>)[-edge, edge])
             Walls.Piece(b, line, 0.02f, line.Length - 0.02f, y + beam * 0.5f, beam, beam, v, beamKind, 0f);
         y += beam + CastleBuilder.Gap;
         foreach (var (s, e) in Courses.Cut(0.05f, line.Length - 0.05f, 0.5f, 0f, 0.3f, CastleBuilder.Joint))
-            Walls.Piece(b, line, s, e, y + plank * 0.5f, plank, width, 0f, plankKind, 0f);
+            Walls.Piece(b, line, s, e, y + plank * 0.5f, plank, 2f * edge, 0f, plankKind, 0f);
         y += plank;
         if (!railing) return y;
         const float post = 0.18f, postHeight = 0.9f, rail = 0.12f;
         float yp = y + CastleBuilder.Gap;
         int posts = Math.Max(2, (int)MathF.Round(line.Length / 2f) + 1);
-        foreach (float v in (ReadOnlySpan<float>)[-(width * 0.5f - post * 0.5f - 0.02f), width * 0.5f - post * 0.5f - 0.02f])
+        foreach (float v in (ReadOnlySpan<float>)[-(edge - post * 0.5f - 0.02f), edge - post * 0.5f - 0.02f])
         {
             var places = new List<float>();
             for (int i = 0; i < posts; i++) places.Add(0.25f + i * (line.Length - 0.5f) / (posts - 1));
             foreach (float u in places) Walls.Piece(b, line, u - post * 0.5f, u + post * 0.5f, yp + postHeight * 0.5f, postHeight, post, v, beamKind, 0f);
             for (int i = 0; i + 1 < places.Count; i++)
-                Walls.Piece(b, line, places[i] - post * 0.35f, places[i + 1] + post * 0.35f - CastleBuilder.Joint, yp + postHeight + CastleBuilder.Gap + rail * 0.5f, rail, rail, v, beamKind, 0f);
+                Walls.Piece(b, line, places[i] + CastleBuilder.Joint * 0.5f, places[i + 1] - CastleBuilder.Joint * 0.5f, yp + postHeight + CastleBuilder.Gap + rail * 0.5f, rail, rail, v, beamKind, 0f);
         }
         return y;
+    }
+
+    /// <summary>
+    /// A solid pier of <paramref name="courses"/> courses: each course two blocks side by side, split
+    /// four to six and turned across the course below, so every block's middle is over a block and
+    /// clear of the joint beneath. Returns its top.
+    /// </summary>
+    public static float Pier(CastleBuilder b, Vector2 at, float sx, float sz, float bottom, int courses, Masonry m)
+    {
+        for (int k = 0; k < courses; k++)
+        {
+            float y = m.CourseBottom(bottom, k) + m.Course * 0.5f;
+            bool alongX = k % 2 == 0;
+            float side = alongX ? sz : sx;
+            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-0.5f, -0.1f), (-0.1f, 0.5f)])
+            {
+                float mid = (from + to) * 0.5f * side, size = (to - from) * side - CastleBuilder.Joint;
+                var place = alongX ? new Vector3(at.X, y, at.Y + mid) : new Vector3(at.X + mid, y, at.Y);
+                b.Add(m.KindAt(k, place), place, alongX ? new Vector3(sx, m.Course, size) : new Vector3(size, m.Course, sz));
+            }
+        }
+        return m.TopOf(bottom, courses);
     }
 
     /// <summary>A post (a pillar) standing on <paramref name="bottom"/>; returns its top.</summary>

@@ -49,8 +49,53 @@ public static class Floors
             float z = -radius * 0.9f + (i + 0.5f) * width;
             float far = MathF.Max(MathF.Abs(z) + width * 0.5f, MathF.Abs(z) - width * 0.5f);
             float half = MathF.Sqrt(MathF.Max(0.01f, radius * radius - far * far));
+            float across = (width - CastleBuilder.Joint) * 0.5f;
+            // The corners of each plank must come down on the ring's bricks, not in the joints between them: shorten it until one does.
+            for (float trim = 0f; trim < 0.3f; trim += 0.04f)
+            {
+                float h = half - trim;
+                if (b.RestsOnBlock(centre.X + h, centre.Y + z - across, bottom + CastleBuilder.Gap) || b.RestsOnBlock(centre.X + h, centre.Y + z + across, bottom + CastleBuilder.Gap)
+                    || b.RestsOnBlock(centre.X - h, centre.Y + z - across, bottom + CastleBuilder.Gap) || b.RestsOnBlock(centre.X - h, centre.Y + z + across, bottom + CastleBuilder.Gap))
+                {
+                    half = h;
+                    break;
+                }
+            }
             b.Add(kind, new Vector3(centre.X, y, centre.Y + z), new Vector3(2f * half, thickness, width - CastleBuilder.Joint));
         }
         return bottom + CastleBuilder.Gap + thickness;
+    }
+
+    /// <summary>
+    /// A raised terrace: a rectangular retaining wall of <paramref name="courses"/> courses with
+    /// cross walls every <paramref name="spacing"/> or so along Z inside it, and a floor of slabs
+    /// spanning from wall to wall. Anything can stand on its top, which is returned.
+    /// </summary>
+    public static float Terrace(CastleBuilder b, Vector2 centre, float sx, float sz, float baseY, int courses, float thickness, Masonry m,
+        string slabKind, float spacing = 4f, float slab = 0.35f, IReadOnlyList<SideOpening>? openings = null)
+    {
+        float walk = BoxTowers.Body(b, centre, sx, sz, baseY, courses, thickness, m, openings);
+        float inner = sz - 2f * thickness;
+        int bays = Math.Max(1, (int)MathF.Round(inner / spacing));
+        float bay = inner / bays;
+        var walls = new List<float> { -sz * 0.5f + thickness * 0.5f };
+        for (int i = 1; i < bays; i++)
+        {
+            float z = -sz * 0.5f + thickness + i * bay;
+            walls.Add(z);
+            var line = new WallLine(new Vector2(centre.X - sx * 0.5f + thickness + 0.02f, centre.Y + z), new Vector2(centre.X + sx * 0.5f - thickness - 0.02f, centre.Y + z), centre);
+            for (int k = 0; k < courses; k++)
+                Walls.Course(b, line, 0f, line.Length, m.CourseBottom(baseY, k), m.Course, thickness * 0.8f, 0f, m, k, m.Bond(k) + 0.3f, []);
+        }
+        walls.Add(sz * 0.5f - thickness * 0.5f);
+        float y = walk + CastleBuilder.Gap + slab * 0.5f;
+        for (int i = 0; i + 1 < walls.Count; i++)
+        {
+            float z0 = walls[i], z1 = walls[i + 1];
+            float from = i == 0 ? -sz * 0.5f + 0.05f : z0, to = i + 1 == walls.Count - 1 ? sz * 0.5f - 0.05f : z1;
+            foreach (var (s0, s1) in Courses.Cut(-sx * 0.5f + 0.05f, sx * 0.5f - 0.05f, 1.6f, i * 0.5f, 0.8f, CastleBuilder.Joint))
+                b.Add(slabKind, new Vector3(centre.X + (s0 + s1) * 0.5f, y, centre.Y + (from + to) * 0.5f), new Vector3(s1 - s0, slab, to - from - CastleBuilder.Joint));
+        }
+        return walk + CastleBuilder.Gap + slab;
     }
 }

@@ -51,7 +51,9 @@ public static class Kit
             return top.Crown is null ? walk : BoxTowers.Crown(b, centre, sx, sz, walk, thickness, m, top.Crown, courses) + top.Crown.MerlonHeight;
 
         float deck = Floors.Deck(b, centre, sx, sz, walk, 0.3f, top.DeckKind);
-        float rx = sx + 2f * top.Overhang, rz = sz + 2f * top.Overhang;
+        // A pyramid's or dome's first layer keeps its middle over the floor; a gable roof may overhang freely.
+        float overhang = top.Roof == RoofShape.Gable ? top.Overhang : MathF.Min(top.Overhang, top.Depth * 0.5f - 0.1f);
+        float rx = sx + 2f * overhang, rz = sz + 2f * overhang;
         if (top.Crown is not null)
         {
             highest = BoxTowers.Crown(b, centre, sx, sz, deck, thickness, m, top.Crown, courses) + top.Crown.MerlonHeight;
@@ -87,8 +89,12 @@ public static class Kit
         return Walls.Straight(b, line, baseY, courses, thickness, m, shifted, top, chunk: axis ? 0f : 5f);
     }
 
-    /// <summary>How far from a round tower's centre a wall meeting it should stop.</summary>
-    public static float RoundClearance(float radius, float depth) => RoundTowers.OuterRadius(radius, depth, RingBrick(radius)) + 0.02f;
+    /// <summary>
+    /// How far from a round tower's centre a wall meeting it should stop; <paramref name="crowned"/>
+    /// when the wall rises as high as the tower's corbelled crown, which steps out further.
+    /// </summary>
+    public static float RoundClearance(float radius, float depth, bool crowned = false) =>
+        RoundTowers.OuterRadius(radius + (crowned ? depth * 0.4f : 0f), depth, RingBrick(radius)) + 0.02f;
 
     /// <summary>The brick length of a round tower's rings: short on slim towers, so their rings stay round.</summary>
     public static float RingBrick(float radius) => Math.Clamp(0.55f + 0.12f * radius, 0.8f, 1.4f);

@@ -17,7 +17,12 @@ public static class Roofs
     public static float Gable(CastleBuilder b, Vector2 centre, float length, float width, float bottom, float height, bool ridgeAlongX, string kind, float segment = 1.6f)
     {
         float y = bottom + CastleBuilder.Gap + height * 0.5f;
-        foreach (var (s, e) in Courses.Cut(-length * 0.5f, length * 0.5f, segment, 0f, segment * 0.5f, CastleBuilder.Joint))
+        Vector2 At(float u) => ridgeAlongX ? new Vector2(centre.X + u, centre.Y) : new Vector2(centre.X, centre.Y + u);
+        // Cut the ridge so that no segment's middle comes down on a joint of the floor below.
+        var pieces = Courses.Cut(-length * 0.5f, length * 0.5f, segment, 0f, segment * 0.5f, CastleBuilder.Joint);
+        for (float offset = 0.1f; offset < segment && !pieces.All(p => b.RestsOnBlock(At((p.Start + p.End) * 0.5f).X, At((p.Start + p.End) * 0.5f).Y, bottom + CastleBuilder.Gap)); offset += 0.1f)
+            pieces = Courses.Cut(-length * 0.5f, length * 0.5f, segment, offset, segment * 0.5f, CastleBuilder.Joint);
+        foreach (var (s, e) in pieces)
         {
             float u = (s + e) * 0.5f;
             var place = ridgeAlongX ? new Vector3(centre.X + u, y, centre.Y) : new Vector3(centre.X, y, centre.Y + u);

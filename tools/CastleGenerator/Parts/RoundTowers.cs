@@ -21,32 +21,42 @@ public static class RoundTowers
         {
             float bottom = m.CourseBottom(baseY, k);
             int course = firstCourse + k;
-            var holes = new List<(float From, float To)>();
             var lintels = new List<(float From, float To, string Kind)>();
+            var holeAngles = new List<(float Angle, float Half)>();
             foreach (var o in openings)
             {
                 float a = o.Angle * MathF.PI / 180f;
                 float half = o.Width * 0.5f / radius;
-                if (k >= o.FromCourse && k < o.ToCourse) holes.Add((a - half, a + half));
-                else if (k == o.ToCourse && o.Width > m.Brick * 0.9f)
-                {
-                    float bearing = Opening.Bearing / radius;
-                    lintels.Add((a - half - bearing, a + half + bearing, o.LintelKind ?? m.KindAt(course, new Vector3(centre.X, bottom, centre.Y))));
-                }
+                if (k >= o.FromCourse && k < o.ToCourse) holeAngles.Add((a, half));
+                else if (k == o.ToCourse && half > step * 0.75f)
+                    lintels.Add((a - half - step * 0.6f, a + half + step * 0.6f, o.LintelKind ?? m.KindAt(course, new Vector3(centre.X, bottom, centre.Y))));
             }
             float coursePhase = phase + (course % 3) * step / 3f;
+            // An opening takes out the bricks whose middles lie in it, and at least the one nearest its middle.
+            var gap = new HashSet<int>();
+            foreach (var (a, half) in holeAngles)
+            {
+                int nearest = 0;
+                float nearestDistance = float.MaxValue;
+                for (int i = 0; i < n; i++)
+                {
+                    float d = MathF.Abs(Wrap(coursePhase + i * step - a));
+                    if (d <= half) gap.Add(i);
+                    if (d < nearestDistance) (nearest, nearestDistance) = (i, d);
+                }
+                gap.Add(nearest);
+            }
             var skipped = new List<(float From, float To)>();
             for (int i = 0; i < n; i++)
             {
                 float theta = coursePhase + i * step;
                 float halfArc = step * 0.5f;
-                if (Hits(holes, theta, halfArc * 0.6f) || Hits(lintels.Select(l => (l.From, l.To)), theta, halfArc))
+                if (gap.Contains(i) || Hits(lintels.Select(l => (l.From, l.To)), theta, halfArc * 0.9f))
                 {
                     skipped.Add((theta - halfArc, theta + halfArc));
                     continue;
                 }
-                var place = Point(centre, radius, theta, bottom + m.Course * 0.5f);
-                b.Add(m.KindAt(course, place), place, new Vector3(BrickLength(radius, depth, n), m.Course, depth), TangentYaw(theta), group: Sector(b, theta, sectors));
+                Lay(b, centre, radius, theta, step, bottom, m.Course, depth, null, sectors, m, course);
             }
             foreach (var (from, to, kind) in lintels)
             {
@@ -54,18 +64,9 @@ public static class RoundTowers
                 var (s, e) = Span(skipped, from, to);
                 float mid = (s + e) * 0.5f;
                 float length = 2f * (radius - depth * 0.5f) * MathF.Tan((e - s) * 0.5f) - CastleBuilder.Joint;
-                b.Add(kind, Point(centre, radius, mid, bottom + m.Course * 0.5f), new Vector3(length, m.Course, depth), TangentYaw(mid), group: Sector(b, mid, sectors));
+                // A little thinner than the wall, so the corners of its bottom land inside the bricks beside the gap.
+                b.Add(kind, Point(centre, radius, mid, bottom + m.Course * 0.5f), new Vector3(length, m.Course, depth - Walls.ThinBy), TangentYaw(mid), group: Sector(b, mid, sectors));
             }
-        }
-        foreach (var o in openings)
-        {
-            if (o.Pane is null) continue;
-            float a = o.Angle * MathF.PI / 180f;
-            float bottom = m.CourseBottom(baseY, o.FromCourse);
-            float top = m.TopOf(baseY, o.ToCourse);
-            float chord = 2f * (radius - depth * 0.5f) * MathF.Sin(o.Width * 0.3f / radius) - 0.05f;
-            var place = Point(centre, radius - depth * 0.2f, a, (bottom + top) * 0.5f);
-            b.Add(o.Pane, place, new Vector3(MathF.Max(0.2f, chord), top - bottom - CastleBuilder.Gap, 0.12f), TangentYaw(a), group: Sector(b, a, sectors));
         }
         return m.TopOf(baseY, courses);
     }
@@ -154,24 +155,38 @@ public static class RoundTowers
                 if (best == n) break;
             }
         }
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < n; i++) Lay(b, centre, radius, (i + phase) * step, step, bottom, height, depth, kind, sectors, m, course);
+    }
+
+    /// <summary>
+    /// Lays the ring brick at <paramref name="theta"/>; when its middle would be over a joint or a
+    /// window below, it is shortened from one end until its middle is over masonry.
+    /// </summary>
+    private static void Lay(CastleBuilder b, Vector2 centre, float radius, float theta, float step, float bottom, float height, float depth,
+        string? kind, int sectors, Masonry? m, int course)
+    {
+        bool onGround = bottom <= CastleBuilder.Gap * 2f;
+        bool Rests(float angle)
         {
-            float theta = (i + phase) * step;
-            float from = theta - step * 0.5f, to = theta + step * 0.5f;
-            if (!Rests(theta))
-            {
-                // Shorten the brick from one end: its middle moves off the joint below.
-                foreach (float cut in (ReadOnlySpan<float>)[0.15f, 0.25f, 0.35f])
-                {
-                    if (Rests(theta + cut * step * 0.5f)) { from += cut * step; break; }
-                    if (Rests(theta - cut * step * 0.5f)) { to -= cut * step; break; }
-                }
-            }
-            float mid = (from + to) * 0.5f;
-            float piece = 2f * (radius - depth * 0.5f) * MathF.Tan((to - from) * 0.5f) - CastleBuilder.Joint;
-            var place = Point(centre, radius, mid, bottom + height * 0.5f);
-            b.Add(kind ?? m!.KindAt(course, place), place, new Vector3(MathF.Min(piece, length), height, depth), TangentYaw(mid), group: Sector(b, mid, sectors));
+            var p = Point(centre, radius, angle, bottom);
+            return onGround || b.RestsOnBlock(p.X, p.Z, bottom);
         }
+        float from = theta - step * 0.5f, to = theta + step * 0.5f;
+        if (!Rests(theta))
+        {
+            bool placed = false;
+            foreach (float cut in (ReadOnlySpan<float>)[0.15f, 0.3f, 0.45f, 0.6f, 0.7f])
+            {
+                if (Rests(theta + cut * step * 0.5f)) { from += cut * step; placed = true; break; }
+                if (Rests(theta - cut * step * 0.5f)) { to -= cut * step; placed = true; break; }
+            }
+            // Over a window there may be no masonry in reach: the brick is left out and the window grows.
+            if (!placed && !onGround) return;
+        }
+        float mid = (from + to) * 0.5f;
+        float length = 2f * (radius - depth * 0.5f) * MathF.Tan((to - from) * 0.5f) - CastleBuilder.Joint;
+        var place = Point(centre, radius, mid, bottom + height * 0.5f);
+        b.Add(kind ?? m!.KindAt(course, place), place, new Vector3(length, height, depth), TangentYaw(mid), group: Sector(b, mid, sectors));
     }
 
     /// <summary>How many bricks of about <paramref name="brick"/> length make a ring.</summary>
@@ -201,6 +216,15 @@ public static class RoundTowers
         if (t < 0f) t += MathF.Tau;
         int s = Math.Min(sectors - 1, (int)(t / MathF.Tau * sectors));
         return $"{b.Part} {s + 1}/{sectors}";
+    }
+
+    /// <summary>An angle brought into (−π, π].</summary>
+    private static float Wrap(float angle)
+    {
+        angle %= MathF.Tau;
+        if (angle > MathF.PI) angle -= MathF.Tau;
+        if (angle <= -MathF.PI) angle += MathF.Tau;
+        return angle;
     }
 
     private static bool Hits(IEnumerable<(float From, float To)> spans, float theta, float halfArc)

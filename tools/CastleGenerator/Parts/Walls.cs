@@ -21,6 +21,12 @@ public static class Walls
         IReadOnlyList<Opening>? openings = null, Battlement? top = null, float phase = 0f, float chunk = 0f)
     {
         openings ??= [];
+        foreach (var o in openings)
+        {
+            int closed = o.ToCourse;
+            while (o.HalfWidthAt(closed, m.Course, m.Brick) > 0f) closed++;
+            if (closed >= courses) throw new ArgumentException($"{b.Part}: an opening up to course {o.ToCourse} closes in course {closed}, above the wall's {courses} courses.");
+        }
         for (int k = 0; k < courses; k++)
             Course(b, line, 0f, line.Length, m.CourseBottom(baseY, k), m.Course, thickness, 0f, m, k, phase + m.Bond(k), openings, chunk);
         Panes(b, line, baseY, thickness, 0f, m, openings);
@@ -91,6 +97,17 @@ public static class Walls
                 pieces[left] = na;
                 pieces[left + 1] = nc;
                 break;
+            }
+            if (pieces.Count == 1 && !rests((pieces[0].Start + pieces[0].End) * 0.5f))
+            {
+                // A lone brick (between two openings) is shortened from one end instead.
+                var (ps, pe) = pieces[0];
+                foreach (float trim in (ReadOnlySpan<float>)[0.1f, 0.2f, 0.3f])
+                {
+                    if (pe - ps - trim < shortest) break;
+                    if (rests((ps + trim + pe) * 0.5f)) { pieces[0] = (ps + trim, pe); break; }
+                    if (rests((ps + pe - trim) * 0.5f)) { pieces[0] = (ps, pe - trim); break; }
+                }
             }
         }
     }

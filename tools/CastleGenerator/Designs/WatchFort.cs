@@ -7,7 +7,7 @@ using Broadside.Tools.CastleGenerator.Parts;
 namespace Broadside.Tools.CastleGenerator.Designs;
 
 /// <summary>Watch Fort: a square grey curtain with four square corner towers, a gatehouse and a slate-roofed keep.</summary>
-public static class Building01
+public static class WatchFort
 {
     public static BuildingDesign Build()
     {
@@ -77,6 +77,6 @@ public static class Building01
         b.AddExplosive(ExplosiveKind.TntCrate, "Foot of the front wall", -6.5f, -halfZ - 1f);
         b.AddExplosive(ExplosiveKind.TntCrate, "Courtyard behind the gate", -1.5f, -4.5f);
         b.AddExplosive(ExplosiveKind.OilDrum, "Foot of the east wall", halfX + 0.9f, -3f);
-        return b.Finish(1, "Watch Fort", MemberSource.Description);
+        return b.Finish("Watch Fort", MemberSource.Description);
     }
 }

@@ -7,7 +7,7 @@ using Broadside.Tools.CastleGenerator.Parts;
 namespace Broadside.Tools.CastleGenerator.Designs;
 
 /// <summary>Sandstone Citadel: a sand-coloured enclosure with round corner towers under copper domes and a tall domed keep.</summary>
-public static class Building02
+public static class SandstoneCitadel
 {
     public static BuildingDesign Build()
     {
@@ -30,7 +30,7 @@ public static class Building02
         for (int i = 0; i < 4; i++)
             Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, 0f, 12, depth, sand,
                 new TowerTop { Crown = crown, Roof = RoofShape.Dome, RoofKind = "13", Layer = 0.5f, Depth = 0.7f },
-                [new RingOpening(i < 2 ? 270f : 90f, 0.5f, 8, 10) { Pane = "14" }]);
+                [new RingOpening(i < 2 ? 270f : 90f, 0.5f, 8, 10)]);
 
         Kit.SquareTower(b, "Keep", new Vector2(0f, 3f), 8f, 8f, 0f, 18, 1f, sand,
             new TowerTop { Crown = crown, Roof = RoofShape.Dome, RoofKind = "13", Layer = 0.55f, Depth = 0.8f, Finial = "14", FinialHeight = 1.6f },
@@ -39,6 +39,6 @@ public static class Building02
         b.AddExplosive(ExplosiveKind.TntCrate, "Before the gate", -2.4f, -halfZ - 1.4f);
         b.AddExplosive(ExplosiveKind.TntCrate, "Foot of the keep", 4.8f, -2f);
         b.AddExplosive(ExplosiveKind.OilDrum, "Courtyard", -5f, -3f);
-        return b.Finish(2, "Sandstone Citadel", MemberSource.Description);
+        return b.Finish("Sandstone Citadel", MemberSource.Description);
     }
 }
