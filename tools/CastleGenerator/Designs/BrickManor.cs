@@ -24,7 +24,7 @@ public static class BrickManor
             windows.Add(SideOpening.At(Side.Front, u, 0.8f, 2, 4, ArchKind.Lintel, pane: "14"));
         foreach (float u in (ReadOnlySpan<float>)[2.2f, 4.8f, 8.5f, 12.2f, 14.8f])
             windows.Add(SideOpening.At(Side.Front, u, 0.8f, 7, 9, ArchKind.Lintel, pane: "14"));
-        float top = Kit.SquareTower(b, "Hall", hall, hallX, hallZ, 0f, 11, 0.8f, brick,
+        float top = Kit.SquareTower(b, "Hall", hall, hallX, hallZ, 0f, 12, 0.8f, brick,
             new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 5.2f, Overhang = 0f, DeckKind = "09" }, windows);
         _ = top;
 
@@ -46,7 +46,7 @@ public static class BrickManor
         // Round stair turrets in the corners between hall and wings, with slate spires.
         var slate = new TowerTop { Roof = RoofShape.Cone, RoofKind = "11", Layer = 1.1f, Depth = 0.6f, Overhang = 0.3f, FinialHeight = 1.6f };
         foreach (var (name, x) in new[] { ("West turret", -6f), ("East turret", 6f) })
-            Kit.RoundTower(b, name, new Vector2(x, -3f), 1.7f, 0f, 15, 0.6f, brick, slate,
+            Kit.RoundTower(b, name, new Vector2(x, -3f), 1.7f, 0f, 17, 0.6f, brick, slate,
                 [new RingOpening(270f, 0.5f, 4, 6), new RingOpening(270f, 0.5f, 10, 12)]);
 
         // The garden wall in front, with a gate between two piers.
@@ -54,8 +54,8 @@ public static class BrickManor
         const float wallZ = -11f;
         var inside = new Vector2(0f, 0f);
         var cap = new Battlement(ParapetCourses: 0, Merlon: 0.7f, Crenel: 0.8f, MerlonHeight: 0.35f) { Kind = "02" };
-        Kit.Curtain(b, "Garden wall west", new Vector2(-15f, wallZ), new Vector2(-1.8f, wallZ), inside, 0f, 0f, 0f, 3, 0.5f, garden, cap);
-        Kit.Curtain(b, "Garden wall east", new Vector2(1.8f, wallZ), new Vector2(15f, wallZ), inside, 0f, 0f, 0f, 3, 0.5f, garden, cap);
+        Kit.Curtain(b, "Garden wall west", new Vector2(-15f, wallZ), new Vector2(-1.8f, wallZ), inside, 0f, 0f, 0f, 4, 0.5f, garden, cap);
+        Kit.Curtain(b, "Garden wall east", new Vector2(1.8f, wallZ), new Vector2(15f, wallZ), inside, 0f, 0f, 0f, 4, 0.5f, garden, cap);
         foreach (var (name, x) in new[] { ("West pier", -1.25f), ("East pier", 1.25f) })
         {
             using (b.BeginPart(name))

@@ -53,10 +53,10 @@ public static class BridgeCastle
         for (int i = 0; i < 4; i++)
             Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, top, 10, 0.6f, stone,
                 new TowerTop { Crown = crown with { Thickness = 0f }, Roof = RoofShape.Cone, RoofKind = "12", Layer = 0.8f, Depth = 0.6f });
-        Kit.SquareTower(b, "Keep", terrace + new Vector2(2f, 2.5f), 9f, 7f, top, 16, 1f, stone,
+        Kit.SquareTower(b, "Keep", terrace + new Vector2(2f, 2.5f), 9f, 7f, top, 18, 1f, stone,
             new TowerTop { Crown = crown, Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 3f },
             [SideOpening.At(Side.Front, 4.5f, 1.6f, 0, 3), SideOpening.At(Side.Front, 2.2f, 0.6f, 9, 11, ArchKind.Lintel, "14"), SideOpening.At(Side.Front, 6.8f, 0.6f, 9, 11, ArchKind.Lintel, "14")]);
-        Kit.SquareTower(b, "Hall", terrace + new Vector2(-7.5f, 2.5f), 6f, 8f, top, 6, 0.7f, stone with { Kinds = ["16"], BandKind = "09", BandEvery = 3 },
+        Kit.SquareTower(b, "Hall", terrace + new Vector2(-7.5f, 2.5f), 6f, 8f, top, 8, 0.7f, stone with { Kinds = ["16"], BandKind = "09", BandEvery = 3 },
             new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 2.6f, Overhang = 0f });
 
         b.AddExplosive(ExplosiveKind.TntCrate, "Before the barbican", 2.4f, barbican.Y - 3.4f);

@@ -11,21 +11,26 @@ public static class Catalogue
 {
     private static readonly Func<BuildingDesign>[] Designs =
     [
-        WatchFort.Build,
-        SandstoneCitadel.Build,
         TimberStockade.Build,
-        BrickManor.Build,
-        TwinGate.Build,
-        LakeKeep.Build,
-        MarblePalace.Build,
-        BasaltHexagon.Build,
-        HarbourFort.Build,
-        MountainMonastery.Build,
-        PowderFort.Build,
         Kasbah.Build,
+        PowderFort.Build,
+        WatchFort.Build,
+        BrickManor.Build,
+        MountainMonastery.Build,
         FrostCitadel.Build,
-        StarFort.Build,
+        HarbourFort.Build,
+        LakeKeep.Build,
+        SandstoneCitadel.Build,
+        MarblePalace.Build,
+        CathedralFortress.Build,
+        RoyalPalace.Build,
+        TwinGate.Build,
+        RhineCastle.Build,
         BridgeCastle.Build,
+        BasaltHexagon.Build,
+        StarFort.Build,
+        ConcentricCastle.Build,
+        GrandCitadel.Build,
     ];
 
     public static int Count => Designs.Length;

@@ -17,7 +17,7 @@ public static class Kasbah
         var inside = new Vector2(0f, 1f);
         var towers = new (string Name, Vector2 At, float Side, int Lower, int Upper)[]
         {
-            ("Great tower", new(2f, 4f), 6.4f, 14, 6),
+            ("Great tower", new(2f, 4f), 6.4f, 15, 7),
             ("West tower", new(-9f, -6f), 4.6f, 10, 4),
             ("East tower", new(11f, -7f), 4.6f, 11, 3),
             ("North-west tower", new(-10f, 7f), 5f, 12, 5),

@@ -26,13 +26,13 @@ public static class LakeKeep
             foreach (float u in (ReadOnlySpan<float>)[2.5f, 5.5f, 8.5f])
             {
                 openings.Add(SideOpening.At(Side.Front, u, 0.6f, 8, 10, ArchKind.Lintel, "14"));
-                openings.Add(SideOpening.At(Side.Front, u, 0.6f, 15, 17, ArchKind.Lintel, "14"));
+                openings.Add(SideOpening.At(Side.Front, u, 0.6f, 14, 16, ArchKind.Lintel, "14"));
             }
             openings.Add(SideOpening.At(Side.Left, kz * 0.5f, 0.6f, 12, 14, ArchKind.Lintel, "14"));
             openings.Add(SideOpening.At(Side.Right, kz * 0.5f, 0.6f, 12, 14, ArchKind.Lintel, "14"));
-            float walk = BoxTowers.Body(b, keep, kx, kz, 0f, 22, 1.1f, moss, openings);
+            float walk = BoxTowers.Body(b, keep, kx, kz, 0f, 20, 1.1f, moss, openings);
             deck = Floors.Deck(b, keep, kx, kz, walk, 0.3f, "09");
-            BoxTowers.Crown(b, keep, kx, kz, deck, 1.1f, moss, crown, 22);
+            BoxTowers.Crown(b, keep, kx, kz, deck, 1.1f, moss, crown, 20);
         }
         Kit.SquareTower(b, "Keep upper storey", keep, 4.4f, 3.4f, deck, 4, 0.6f, moss with { PlinthKind = null },
             new TowerTop { Roof = RoofShape.Cone, RoofKind = "11", Layer = 0.8f, Depth = 0.8f, Overhang = 0.3f, FinialHeight = 1.6f },
@@ -48,13 +48,13 @@ public static class LakeKeep
         float clear = Kit.RoundClearance(r, 0.6f);
         var wallTop = new Battlement(Merlon: 0.8f, Crenel: 0.6f) { Kind = "02" };
         const float gateHalf = 2.6f;
-        Kit.Curtain(b, "Front wall west", corners[0], new Vector2(-gateHalf, -hz), inside, clear, 0.02f, 0f, 5, 0.8f, moss, wallTop);
-        Kit.Curtain(b, "Front wall east", new Vector2(gateHalf, -hz), corners[1], inside, 0.02f, clear, 0f, 5, 0.8f, moss, wallTop);
+        Kit.Curtain(b, "Front wall west", corners[0], new Vector2(-gateHalf, -hz), inside, clear, 0.02f, 0f, 4, 0.8f, moss, wallTop);
+        Kit.Curtain(b, "Front wall east", new Vector2(gateHalf, -hz), corners[1], inside, 0.02f, clear, 0f, 4, 0.8f, moss, wallTop);
         for (int i = 1; i < 4; i++)
-            Kit.Curtain(b, $"{names[i]} wall", corners[i], corners[(i + 1) % 4], inside, clear, clear, 0f, 5, 0.8f, moss, wallTop);
+            Kit.Curtain(b, $"{names[i]} wall", corners[i], corners[(i + 1) % 4], inside, clear, clear, 0f, 4, 0.8f, moss, wallTop);
         for (int i = 0; i < 4; i++)
-            Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, 0f, 8, 0.6f, moss, new TowerTop { Crown = crown with { Thickness = 0f } });
-        Kit.SquareTower(b, "Gatehouse", new Vector2(0f, -hz + 0.6f), gateHalf * 2f - 0.04f, 3.4f, 0f, 8, 0.8f, moss, new TowerTop { Crown = crown },
+            Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, 0f, 7, 0.6f, moss, new TowerTop { Crown = crown with { Thickness = 0f } });
+        Kit.SquareTower(b, "Gatehouse", new Vector2(0f, -hz + 0.6f), gateHalf * 2f - 0.04f, 3.4f, 0f, 7, 0.8f, moss, new TowerTop { Crown = crown },
             [SideOpening.At(Side.Front, gateHalf, 2f, 0, 3), SideOpening.At(Side.Back, gateHalf, 2f, 0, 3)]);
 
         b.AddExplosive(ExplosiveKind.TntCrate, "Keep door", 2.6f, keep.Y - kz * 0.5f - 1.2f);

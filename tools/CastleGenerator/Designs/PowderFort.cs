@@ -37,6 +37,12 @@ public static class PowderFort
             new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 2.4f, Overhang = 0f },
             [SideOpening.At(Side.Front, 4.5f, 1.4f, 0, 3, ArchKind.Round, "09")]);
 
+        Kit.SquareTower(b, "Barracks", new Vector2(-9.3f, -0.5f), 3.6f, 5f, 0f, 4, 0.6f, brick,
+            new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 1.8f, Overhang = 0f },
+            [SideOpening.At(Side.Right, 2.5f, 1f, 0, 3, ArchKind.Lintel, "09")]);
+        Kit.SquareTower(b, "Gun shed", new Vector2(9.3f, -0.5f), 3.6f, 5f, 0f, 3, 0.6f, brick,
+            new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 1.6f, Overhang = 0f });
+
         b.AddExplosive(ExplosiveKind.TntBarrel, "Barrel before the magazine, west", -2.6f, -0.8f);
         b.AddExplosive(ExplosiveKind.TntBarrel, "Barrel before the magazine, east", 2.6f, -0.8f);
         b.AddExplosive(ExplosiveKind.OilDrum, "Gate", 2.8f, -hz - 2f);

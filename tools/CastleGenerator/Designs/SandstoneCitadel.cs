@@ -28,11 +28,11 @@ public static class SandstoneCitadel
             Kit.Curtain(b, $"{names[i]} curtain", a, c, inside, clear, clear, 0f, 8, 1f, sand, new Battlement(Merlon: 0.8f, Crenel: 0.6f, Thickness: 0.5f) { Kind = "06" }, openings);
         }
         for (int i = 0; i < 4; i++)
-            Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, 0f, 12, depth, sand,
+            Kit.RoundTower(b, $"{names[i]} tower", corners[i], r, 0f, 11, depth, sand,
                 new TowerTop { Crown = crown, Roof = RoofShape.Dome, RoofKind = "13", Layer = 0.5f, Depth = 0.7f },
                 [new RingOpening(i < 2 ? 270f : 90f, 0.5f, 8, 10)]);
 
-        Kit.SquareTower(b, "Keep", new Vector2(0f, 3f), 8f, 8f, 0f, 18, 1f, sand,
+        Kit.SquareTower(b, "Keep", new Vector2(0f, 3f), 8f, 8f, 0f, 17, 1f, sand,
             new TowerTop { Crown = crown, Roof = RoofShape.Dome, RoofKind = "13", Layer = 0.55f, Depth = 0.8f, Finial = "14", FinialHeight = 1.6f },
             [SideOpening.At(Side.Front, 4f, 1.8f, 0, 3, ArchKind.Pointed), SideOpening.At(Side.Front, 2f, 0.6f, 10, 12, pane: "14"), SideOpening.At(Side.Front, 6f, 0.6f, 10, 12, pane: "14")]);
 

@@ -59,6 +59,10 @@ public static class TimberStockade
             new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 3f, Overhang = 0.2f, DeckKind = "09" },
             [SideOpening.At(Side.Right, 5.5f, 1.4f, 0, 3, ArchKind.Lintel, pane: "09"), SideOpening.At(Side.Front, 3.5f, 0.8f, 2, 4, ArchKind.Lintel, pane: "14")]);
 
+        Kit.SquareTower(b, "Storehouse", new Vector2(10f, -4f), 5f, 4f, 0f, 4, 0.5f, timber,
+            new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 2f, Overhang = 0.2f, DeckKind = "09" },
+            [SideOpening.At(Side.Front, 2.5f, 1.2f, 0, 3, ArchKind.Lintel, "09")]);
+
         b.AddExplosive(ExplosiveKind.TntCrate, "Gateway", 0f, -halfZ - 1.6f);
         b.AddExplosive(ExplosiveKind.TntCrate, "Foot of the keep", -1.8f, -2f);
         b.AddExplosive(ExplosiveKind.OilDrum, "By the hall", -8f, -3f);

@@ -20,15 +20,15 @@ public static class WatchFort
         // Curtain walls between the corner towers; the front one leaves room for the gatehouse.
         const float gateHalf = 3.4f;
         using (b.BeginPart("Front wall west"))
-            Walls.Straight(b, new WallLine(new(-halfX + tower + 0.01f, -halfZ + wallT * 0.5f), new(-gateHalf - 0.01f, -halfZ + wallT * 0.5f), inside), 0f, 8, wallT, stone, top: top);
+            Walls.Straight(b, new WallLine(new(-halfX + tower + 0.01f, -halfZ + wallT * 0.5f), new(-gateHalf - 0.01f, -halfZ + wallT * 0.5f), inside), 0f, 9, wallT, stone, top: top);
         using (b.BeginPart("Front wall east"))
-            Walls.Straight(b, new WallLine(new(gateHalf + 0.01f, -halfZ + wallT * 0.5f), new(halfX - tower - 0.01f, -halfZ + wallT * 0.5f), inside), 0f, 8, wallT, stone, top: top);
+            Walls.Straight(b, new WallLine(new(gateHalf + 0.01f, -halfZ + wallT * 0.5f), new(halfX - tower - 0.01f, -halfZ + wallT * 0.5f), inside), 0f, 9, wallT, stone, top: top);
         using (b.BeginPart("Back wall"))
-            Walls.Straight(b, new WallLine(new(-halfX + tower + 0.01f, halfZ - wallT * 0.5f), new(halfX - tower - 0.01f, halfZ - wallT * 0.5f), inside), 0f, 8, wallT, stone, top: top);
+            Walls.Straight(b, new WallLine(new(-halfX + tower + 0.01f, halfZ - wallT * 0.5f), new(halfX - tower - 0.01f, halfZ - wallT * 0.5f), inside), 0f, 9, wallT, stone, top: top);
         using (b.BeginPart("West wall"))
-            Walls.Straight(b, new WallLine(new(-halfX + wallT * 0.5f, -halfZ + tower + 0.01f), new(-halfX + wallT * 0.5f, halfZ - tower - 0.01f), inside), 0f, 8, wallT, stone, top: top);
+            Walls.Straight(b, new WallLine(new(-halfX + wallT * 0.5f, -halfZ + tower + 0.01f), new(-halfX + wallT * 0.5f, halfZ - tower - 0.01f), inside), 0f, 9, wallT, stone, top: top);
         using (b.BeginPart("East wall"))
-            Walls.Straight(b, new WallLine(new(halfX - wallT * 0.5f, -halfZ + tower + 0.01f), new(halfX - wallT * 0.5f, halfZ - tower - 0.01f), inside), 0f, 8, wallT, stone, top: top);
+            Walls.Straight(b, new WallLine(new(halfX - wallT * 0.5f, -halfZ + tower + 0.01f), new(halfX - wallT * 0.5f, halfZ - tower - 0.01f), inside), 0f, 9, wallT, stone, top: top);
 
         // Corner towers with pyramid roofs.
         foreach (var (name, x, z) in new[] { ("North-west tower", -1, 1), ("North-east tower", 1, 1), ("South-west tower", -1, -1), ("South-east tower", 1, -1) })
@@ -36,7 +36,7 @@ public static class WatchFort
             using (b.BeginPart(name))
             {
                 var c = new Vector2(x * (halfX - tower * 0.5f), z * (halfZ - tower * 0.5f));
-                float walk = BoxTowers.Body(b, c, tower, tower, 0f, 11, 1f, stone,
+                float walk = BoxTowers.Body(b, c, tower, tower, 0f, 12, 1f, stone,
                     [SideOpening.At(Side.Front, tower * 0.5f, 0.6f, 7, 9, ArchKind.Lintel, pane: "14")]);
                 float deck = Floors.Deck(b, c, tower, tower, walk, 0.3f, "09");
                 Roofs.Pyramid(b, c, tower + 0.4f, tower + 0.4f, deck, 0.7f, 0.8f, "11", finial: "14");
@@ -47,7 +47,7 @@ public static class WatchFort
         using (b.BeginPart("Gatehouse"))
         {
             var c = new Vector2(0f, -halfZ + 2.2f);
-            float walk = BoxTowers.Body(b, c, gateHalf * 2f, 4.4f, 0f, 11, 1f, stone,
+            float walk = BoxTowers.Body(b, c, gateHalf * 2f, 4.4f, 0f, 12, 1f, stone,
             [
                 SideOpening.At(Side.Front, gateHalf, 2.8f, 0, 4),
                 SideOpening.At(Side.Back, gateHalf, 2.8f, 0, 4),
@@ -64,7 +64,7 @@ public static class WatchFort
         using (b.BeginPart("Keep"))
         {
             var c = new Vector2(1f, 4.5f);
-            float walk = BoxTowers.Body(b, c, 9f, 7f, 0f, 15, 1f, stone,
+            float walk = BoxTowers.Body(b, c, 9f, 7f, 0f, 17, 1f, stone,
             [
                 SideOpening.At(Side.Front, 4.5f, 1.6f, 0, 3),
                 SideOpening.At(Side.Front, 2.2f, 0.7f, 9, 11, ArchKind.Lintel, pane: "14"),
@@ -73,6 +73,12 @@ public static class WatchFort
             float deck = Floors.Deck(b, c, 9f, 7f, walk, 0.3f, "09");
             Roofs.Gable(b, c, 9f, 7f, deck, 3.2f, ridgeAlongX: true, "11");
         }
+
+        // A stable against the west wall.
+        var timber = new Masonry(["10", "10", "09"], Course: 0.7f, Brick: 2.4f) { BandKind = "09", BandEvery = 3, Salt = 102 };
+        Kit.SquareTower(b, "Stable", new Vector2(-8.5f, 2f), 6f, 4.4f, 0f, 5, 0.5f, timber,
+            new TowerTop { Roof = RoofShape.Gable, RoofKind = "12", GableHeight = 2f, Overhang = 0f },
+            [SideOpening.At(Side.Front, 3f, 1.4f, 0, 3, ArchKind.Lintel, "09")]);
 
         b.AddExplosive(ExplosiveKind.TntCrate, "Foot of the front wall", -6.5f, -halfZ - 1f);
         b.AddExplosive(ExplosiveKind.TntCrate, "Courtyard behind the gate", -1.5f, -4.5f);
