@@ -18,31 +18,15 @@ public static class FrostCitadel
 
         // The great tower and the two side towers: each a lower body with a floor at bridge height, and a narrower upper storey.
         var great = new Vector2(0f, 2f);
-        float bridgeDeck = 0f;
-        using (b.BeginPart("Great tower"))
-        {
-            float walk = BoxTowers.Body(b, great, 7f, 7f, 0f, lower, 1f, ice,
-                [SideOpening.At(Side.Front, 3.5f, 1.6f, 0, 3), SideOpening.At(Side.Front, 3.5f, 0.6f, 9, 12, ArchKind.Pointed, "14")]);
-            bridgeDeck = Floors.Deck(b, great, 7f, 7f, walk, 0.3f, "06");
-        }
-        Kit.SquareTower(b, "Great tower upper storey", great, 4f, 4f, bridgeDeck, 12, 0.7f, ice with { PlinthKind = null }, spire with { Layer = 1.6f, Depth = 0.6f },
-            [SideOpening.At(Side.Front, 2f, 0.5f, 4, 7, ArchKind.Pointed, "14")]);
+        float floor = Kit.StoreyedTower(b, "Great tower", great, 7f, lower, 1f, ice, "06",
+            [SideOpening.At(Side.Front, 3.5f, 1.6f, 0, 3), SideOpening.At(Side.Front, 3.5f, 0.6f, 9, 12, ArchKind.Pointed, "14")],
+            4f, 12, 0.7f, Vector2.Zero, spire with { Layer = 1.6f, Depth = 0.6f }, [SideOpening.At(Side.Front, 2f, 0.5f, 4, 7, ArchKind.Pointed, "14")]);
         foreach (var (name, x) in new[] { ("West tower", -11f), ("East tower", 11f) })
         {
             var at = new Vector2(x, 2f);
-            float deck;
-            using (b.BeginPart(name))
-            {
-                float walk = BoxTowers.Body(b, at, 4.4f, 4.4f, 0f, lower, 0.8f, ice, [SideOpening.At(Side.Front, 2.2f, 0.5f, 10, 12, ArchKind.Pointed, "14")]);
-                deck = Floors.Deck(b, at, 4.4f, 4.4f, walk, 0.3f, "06");
-            }
-            Kit.SquareTower(b, name + " upper storey", at + new Vector2(MathF.Sign(x) * 0.6f, 0f), 2.6f, 2.6f, deck, 6, 0.5f, ice with { PlinthKind = null }, spire);
-            using (b.BeginPart(name + " bridge"))
-            {
-                float from = x < 0f ? x + 2.2f - 0.7f : x - 2.2f + 0.7f;
-                float to = x < 0f ? great.X - 3.5f + 0.7f : great.X + 3.5f - 0.7f;
-                Details.Bridge(b, new WallLine(new Vector2(from, 2f), new Vector2(to, 2f), new Vector2(0f, 10f)), deck, 2f, "09", "10");
-            }
+            Kit.StoreyedTower(b, name, at, 4.4f, lower, 0.8f, ice, "06", [SideOpening.At(Side.Front, 2.2f, 0.5f, 10, 12, ArchKind.Pointed, "14")],
+                2.6f, 6, 0.5f, new Vector2(MathF.Sign(x) * 0.6f, 0f), spire);
+            Kit.BridgeBetween(b, name + " bridge", at, 2.2f, great, 3.5f, floor, 2f);
         }
 
         // Round towers at the front corners, and a low ice wall between them with a gate.

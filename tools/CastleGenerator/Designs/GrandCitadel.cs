@@ -50,19 +50,13 @@ public static class GrandCitadel
         // The keep, with a floor at bridge height and a tall upper storey under a spire.
         var keep = new Vector2(0f, 4f);
         const int lower = 15;
-        float bridgeDeck;
-        using (b.BeginPart("Keep"))
+        var openings = new List<SideOpening> { SideOpening.At(Side.Front, 5f, 2f, 0, 3) };
+        foreach (float u in (ReadOnlySpan<float>)[2.5f, 5f, 7.5f])
         {
-            var openings = new List<SideOpening> { SideOpening.At(Side.Front, 5f, 2f, 0, 3) };
-            foreach (float u in (ReadOnlySpan<float>)[2.5f, 5f, 7.5f])
-            {
-                openings.Add(SideOpening.At(Side.Front, u, 0.6f, 6, 8, ArchKind.Lintel, "14"));
-                openings.Add(SideOpening.At(Side.Front, u, 0.6f, 11, 13, ArchKind.Lintel, "14"));
-            }
-            float walk = BoxTowers.Body(b, keep, 10f, 10f, 0f, lower, 1.2f, stone, openings);
-            bridgeDeck = Floors.Deck(b, keep, 10f, 10f, walk, 0.3f, "09");
+            openings.Add(SideOpening.At(Side.Front, u, 0.6f, 6, 8, ArchKind.Lintel, "14"));
+            openings.Add(SideOpening.At(Side.Front, u, 0.6f, 11, 13, ArchKind.Lintel, "14"));
         }
-        Kit.SquareTower(b, "Keep upper storey", keep, 6f, 6f, bridgeDeck, 10, 0.8f, stone with { PlinthKind = null },
+        float floor = Kit.StoreyedTower(b, "Keep", keep, 10f, lower, 1.2f, stone, "09", openings, 6f, 10, 0.8f, Vector2.Zero,
             new TowerTop { Crown = crown with { Thickness = 0.5f }, Roof = RoofShape.Cone, RoofKind = "11", Layer = 1.4f, Depth = 0.6f, FinialHeight = 1.8f },
             [SideOpening.At(Side.Front, 3f, 0.6f, 4, 7, ArchKind.Pointed, "14")]);
 
@@ -70,20 +64,9 @@ public static class GrandCitadel
         foreach (var (name, x) in new[] { ("West high tower", -12f), ("East high tower", 12f) })
         {
             var at = new Vector2(x, 4f);
-            float deck;
-            using (b.BeginPart(name))
-            {
-                float walk = BoxTowers.Body(b, at, 5f, 5f, 0f, lower, 0.9f, stone, [SideOpening.At(Side.Front, 2.5f, 0.6f, 10, 12, ArchKind.Lintel, "14")]);
-                deck = Floors.Deck(b, at, 5f, 5f, walk, 0.3f, "09");
-            }
-            Kit.SquareTower(b, name + " top", at + new Vector2(MathF.Sign(x) * 0.5f, 0f), 3.2f, 3.2f, deck, 4, 0.6f, stone with { PlinthKind = null },
-                new TowerTop { Roof = RoofShape.Cone, RoofKind = "11", Layer = 1.2f, Depth = 0.6f, Overhang = 0.3f, FinialHeight = 1.4f });
-            using (b.BeginPart(name + " bridge"))
-            {
-                float from = x < 0f ? x + 2.5f - 0.7f : x - 2.5f + 0.7f;
-                float to = x < 0f ? keep.X - 5f + 0.7f : keep.X + 5f - 0.7f;
-                Details.Bridge(b, new WallLine(new Vector2(from, 4f), new Vector2(to, 4f), new Vector2(0f, 12f)), deck, 2.2f, "09", "10");
-            }
+            Kit.StoreyedTower(b, name, at, 5f, lower, 0.9f, stone, "09", [SideOpening.At(Side.Front, 2.5f, 0.6f, 10, 12, ArchKind.Lintel, "14")],
+                3.2f, 4, 0.6f, new Vector2(MathF.Sign(x) * 0.5f, 0f), new TowerTop { Roof = RoofShape.Cone, RoofKind = "11", Layer = 1.2f, Depth = 0.6f, Overhang = 0.3f, FinialHeight = 1.4f });
+            Kit.BridgeBetween(b, name + " bridge", at, 2.5f, keep, 5f, floor, 2.2f);
         }
 
         b.AddExplosive(ExplosiveKind.TntCrate, "Before the gatehouse", 2.6f, -hz - 2.4f);

@@ -101,4 +101,36 @@ public static class Kit
 
     /// <summary>How far from a square tower's centre a wall meeting one of its faces at a right angle should stop.</summary>
     public static float SquareClearance(float halfSide) => halfSide + 0.02f;
+
+    /// <summary>
+    /// A square tower in two storeys: a body <paramref name="side"/> wide with a floor on top, and an
+    /// upper storey <paramref name="upperSide"/> wide standing on that floor, moved by
+    /// <paramref name="upperOffset"/> (clear of where a bridge lands). Returns the floor's height.
+    /// </summary>
+    public static float StoreyedTower(CastleBuilder b, string name, Vector2 at, float side, int courses, float thickness, Masonry m, string floorKind,
+        IReadOnlyList<SideOpening> openings, float upperSide, int upperCourses, float upperThickness, Vector2 upperOffset, TowerTop top, IReadOnlyList<SideOpening>? upperOpenings = null)
+    {
+        float floor;
+        using (b.BeginPart(name))
+        {
+            float walk = BoxTowers.Body(b, at, side, side, 0f, courses, thickness, m, openings);
+            floor = Floors.Deck(b, at, side, side, walk, 0.3f, floorKind);
+        }
+        SquareTower(b, name + " upper storey", at + upperOffset, upperSide, upperSide, floor, upperCourses, upperThickness, m with { PlinthKind = null }, top, upperOpenings);
+        return floor;
+    }
+
+    /// <summary>
+    /// A timber bridge along X between two square bodies of half-widths <paramref name="halfA"/> and
+    /// <paramref name="halfB"/> whose floors are at <paramref name="floor"/>: its beams reach 0.7 onto
+    /// each floor.
+    /// </summary>
+    public static void BridgeBetween(CastleBuilder b, string name, Vector2 a, float halfA, Vector2 c, float halfB, float floor, float width)
+    {
+        using var part = b.BeginPart(name);
+        float dir = MathF.Sign(c.X - a.X);
+        var from = new Vector2(a.X + dir * (halfA - 0.7f), a.Y);
+        var to = new Vector2(c.X - dir * (halfB - 0.7f), a.Y);
+        Details.Bridge(b, new WallLine(from, to, new Vector2(a.X, a.Y + 10f)), floor, width, "09", "10");
+    }
 }
