@@ -1,5 +1,6 @@
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Castles;
+using Broadside.Game.Content.Demo;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -17,12 +18,15 @@ public static class GameContent
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Register(engine);
+        ParticleLooks.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        DemoScene.Register(engine);
         CastlePreview.Register(engine);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
+using Broadside.Game.Content;
 using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Stages;
@@ -25,6 +26,7 @@ public class BuildingSupportTests
     public void Every_block_rests_on_the_ground_or_on_a_block_unless_the_sheet_holds_it_over_a_gap(int index)
     {
         using var host = new HeadlessHost();
+        GameLayers.Register(host.Engine);
         var sheet = BuildingAssets.Sheet(index);
         var root = new SceneObject("Castle");
         root.Transform.Position = StageLayout.Default.CastlePosition;
