@@ -1,3 +1,4 @@
+using Broadside.Game.Data;
 using Broadside.Tools.CastleGenerator.Designs;
 using Broadside.Tools.CastleGenerator.Checks;
 using Broadside.Tools.CastleGenerator.Output;
@@ -22,8 +23,14 @@ public class CatalogueTests
         {
             var design = Catalogue.Build(n);
             foreach (var (file, text) in BuildingWriter.Files(design, DesignChecker.Check(design)))
-                Assert.True(text == File.ReadAllText(Path.Combine(folder, file)),
-                    $"{file} is out of date: run `dotnet run --project tools/CastleGenerator -- --out src/Broadside.Game/Content/Castles` and commit the result.");
+            {
+                // Descriptions are compared unpacked: another runtime's gzip may pack the same text differently.
+                string committed = File.ReadAllText(Path.Combine(folder, file));
+                bool same = file.EndsWith(".txt", StringComparison.Ordinal)
+                    ? ConfigManager.DecompressString(text) == ConfigManager.DecompressString(committed)
+                    : text == committed;
+                Assert.True(same, $"{file} is out of date: run `dotnet run --project tools/CastleGenerator -- --out src/Broadside.Game/Content/Castles` and commit the result.");
+            }
         }
     }
 
