@@ -94,20 +94,20 @@ public sealed class InBattleUI : Singleton<InBattleUI>
         if (Value("Weapon.Again") != "1") mSkipBtn?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Shows the overlay and the timing aim.</summary>
+    /// <summary>Shows the overlay and the timing aim (when the battle has one).</summary>
     public void On()
     {
         SceneObject.SetActive(true);
-        Singleton<AimSystemB>.instance.ShowHideToggle(true);
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(true);
     }
 
     public void Off() => SceneObject.SetActive(false);
 
-    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together.</summary>
+    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together (those the battle has).</summary>
     public void Operate(bool canOperate)
     {
-        Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
-        Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
+        if (Singleton<BattleBulletUI>.instanceExists) Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
         settingBtn?.SceneObject.SetActive(canOperate);
     }
 

@@ -77,7 +77,7 @@ public sealed class LevelListTests
         using var run = new InterfaceRun();
         run.Set("Battle.LevelNumber", "5");
         run.Click(MainMenuContent.LevelsButtonName);
-        var close = run.Under(run.Main.mRunkPanel!, "Box/CloseButton");
+        var close = run.Under(run.Main.mRunkPanel!, "Box/ClosePanel");
         run.Host.Click(close);
         Assert.False(run.Main.mRunkPanel!.ActiveSelf);
         Assert.True(run.Main.mScene!.ActiveSelf);

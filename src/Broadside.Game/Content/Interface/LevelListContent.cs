@@ -45,7 +45,7 @@ internal static class LevelListContent
         leftArrow.OnClick.AddListener(rank.BtnLeftGo);
         var rightArrow = IconButton("NextPage", box, Right, 86f, new Vector2(8f, -14f), IconArt.ArrowRight, ButtonStyle.Neutral);
         rightArrow.OnClick.AddListener(rank.BtnRightGo);
-        var closeButton = IconButton("CloseButton", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
+        var closeButton = IconButton("ClosePanel", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
         closeButton.OnClick.AddListener(close);
         Label("Hint", box, Bottom, new Vector2(900f, 40f), new Vector2(0f, 34f), "Replay any stage you have reached.", 22, P.Mist);
         Keys(root, null, closeButton);

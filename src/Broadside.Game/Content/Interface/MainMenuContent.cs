@@ -20,7 +20,7 @@ public static class MainMenuContent
     public const int MenuSortOrder = 300;
     public const int RatingSortOrder = 600;
 
-    public const string PlayButtonName = "PlayButton";
+    public const string PlayButtonName = "Play";
     public const string CannonsButtonName = "CannonsButton";
     public const string LevelsButtonName = "LevelsButton";
     public const string SettingsButtonName = "SettingsButton";

@@ -25,7 +25,7 @@ internal static class SettingsContent
         var panel = root.AddComponent<SettingPanel>();
         Rows(panel, box, top: 150f);
         panel.exitGameBtn = TextButton("QuitButton", box, Centre, new Vector2(320f, 84f), new Vector2(0f, -190f), "QUIT GAME", ButtonStyle.Leave, IconArt.Power, 28);
-        panel.closeBtn = IconButton("CloseButton", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
+        panel.closeBtn = IconButton("ClosePanel", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
         Keys(root, null, panel.closeBtn);
         root.SetActive(false);
         return panel;

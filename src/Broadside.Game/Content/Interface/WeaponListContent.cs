@@ -41,7 +41,7 @@ internal static class WeaponListContent
         grid.ConstraintCount = 6;
         grid.ChildAlignment = Alignment.MiddleCenter;
 
-        var back = IconButton("CloseButton", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
+        var back = IconButton("ClosePanel", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
         var tip = BuildTip(root.Transform);
         // Fields are set before the panel wakes (it builds its grid then).
         var panel = root.AddComponent<BattleCannonSelectPanel>();
@@ -150,7 +150,7 @@ internal static class WeaponListContent
         panel.ButNoPlay = free.SceneObject;
         free.SceneObject.SetActive(false);
 
-        var close = IconButton("CloseButton", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
+        var close = IconButton("ClosePanel", box, TopRight, 76f, new Vector2(-14f, -14f), IconArt.Close, ButtonStyle.Leave);
         close.OnClick.AddListener(() =>
         {
             close.SceneObject.SetActive(false);
