@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -22,5 +23,6 @@ public static class GameContent
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        SceneryPreviewScenes.Register(engine);
     }
 }

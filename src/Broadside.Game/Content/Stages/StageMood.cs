@@ -1,0 +1,32 @@
+using Broadside.Engine.Core;
+
+namespace Broadside.Game.Content.Stages;
+
+/// <summary>
+/// The light and air of a stage: sky gradient, fog, ambient light, the sun (or moon), the sea's
+/// colour and waves, and what hangs in the sky. <see cref="SunBearing"/> is where the sun stands
+/// seen from the castle, in degrees in the castle's frame: 0 behind the castle, 180 behind the
+/// ship (lighting the castle's front), 90 to the right.
+/// </summary>
+internal sealed record StageMood(
+    Color SkyTop,
+    Color SkyHorizon,
+    Color SkyBottom,
+    Color Fog,
+    float FogStart,
+    float FogEnd,
+    Color Ambient,
+    Color Sun,
+    float SunIntensity,
+    float SunElevation,
+    float SunBearing,
+    Color Sea,
+    float SeaIntensity,
+    float SeaSpeed,
+    int Stars = 0,
+    bool Moon = false,
+    Color? SunGlow = null,
+    float SunGlowSize = 0f,
+    Color? Clouds = null,
+    int CloudCount = 0,
+    bool LightsOn = false);

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
+
+namespace Broadside.Game.Content.Stages;
+
+/// <summary>
+/// The weather pieces of a stage: the rain (or snow) that the battle switches on, and for storms
+/// the darker sky and rougher sea the storm switches to and its lightning. Rain and lightning are
+/// built inactive.
+/// </summary>
+internal static class StageWeatherEffects
+{
+    /// <summary>
+    /// Rain over the water between the ship and the castle: streaks from a wide box 30 units up, at
+    /// most 1,500 at a time. <paramref name="snow"/> makes it slow white flakes instead.
+    /// </summary>
+    public static ParticleSystem Rain(Transform parent, Vector3 shipToCastleMiddle, float yaw, float length, bool snow)
+    {
+        var obj = new SceneObject(snow ? "Snow" : "Rain");
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.SetPositionAndRotation(shipToCastleMiddle + new Vector3(0f, 30f, 0f), Rotations.FromEuler(0f, yaw, 0f));
+        obj.SetActive(false);
+        var rain = obj.AddComponent<ParticleSystem>();
+        rain.Looping = true;
+        rain.Duration = 5f;
+        rain.BurstCount = 0;
+        rain.Shape = ParticleShape.Box;
+        rain.BoxSize = new Vector3(110f, 2f, length + 60f);
+        rain.StartSpeed = 0f;
+        rain.GravityModifier = 0f;
+        rain.PlayOnAwake = true;
+        if (snow)
+        {
+            rain.MaxParticles = 1500;
+            rain.EmissionRate = 150f;
+            rain.StartLifetime = 9f;
+            rain.StartVelocity = new Vector3(0.8f, -3.6f, 0f);
+            rain.StartSize = 0.32f;
+            rain.EndSize = 0.26f;
+            rain.StartColor = new Color(0.96f, 0.97f, 1f, 0.9f);
+            rain.EndColor = new Color(0.96f, 0.97f, 1f, 0.6f);
+            rain.RenderMode = ParticleRenderMode.Billboard;
+        }
+        else
+        {
+            rain.MaxParticles = 1500;
+            rain.EmissionRate = 1100f;
+            rain.StartLifetime = 1.25f;
+            rain.StartVelocity = new Vector3(-1.5f, -28f, 0f);
+            rain.StartSize = 0.03f;
+            rain.EndSize = 0.03f;
+            rain.StartColor = new Color(0.75f, 0.8f, 0.9f, 0.55f);
+            rain.EndColor = new Color(0.75f, 0.8f, 0.9f, 0.35f);
+            rain.RenderMode = ParticleRenderMode.Streak;
+        }
+        return rain;
+    }
+
+    /// <summary>
+    /// Lightning far behind the castle: every few seconds a burst of fast bright streaks, and with
+    /// them a wide flash over the sky (a child system on the same cycle, so it plays along).
+    /// </summary>
+    public static ParticleSystem Lightning(Transform parent, Vector3 position)
+    {
+        var obj = new SceneObject("Lightning");
+        obj.Transform.SetParent(parent, keepWorldPose: false);
+        obj.Transform.Position = position;
+        obj.SetActive(false);
+        var bolt = obj.AddComponent<ParticleSystem>();
+        bolt.Looping = true;
+        bolt.Duration = 3.7f;
+        bolt.BurstCount = 6;
+        bolt.EmissionRate = 0f;
+        bolt.MaxParticles = 12;
+        bolt.StartLifetime = 0.09f;
+        bolt.StartSpeed = 0f;
+        bolt.StartVelocity = new Vector3(0f, -1700f, 0f);
+        bolt.Shape = ParticleShape.Box;
+        bolt.BoxSize = new Vector3(26f, 30f, 8f);
+        bolt.StartColor = new Color(0.92f, 0.95f, 1f, 1f);
+        bolt.EndColor = new Color(0.8f, 0.86f, 1f, 0.6f);
+        bolt.RenderMode = ParticleRenderMode.Streak;
+        bolt.Additive = true;
+        bolt.PlayOnAwake = true;
+
+        var flashObject = new SceneObject("Lightning Flash");
+        flashObject.Transform.SetParent(obj.Transform, keepWorldPose: false);
+        flashObject.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
+        var flash = flashObject.AddComponent<ParticleSystem>();
+        flash.Looping = true;
+        flash.Duration = bolt.Duration;
+        flash.BurstCount = 1;
+        flash.EmissionRate = 0f;
+        flash.MaxParticles = 2;
+        flash.StartLifetime = 0.16f;
+        flash.StartSpeed = 0f;
+        flash.StartSize = 420f;
+        flash.EndSize = 520f;
+        flash.StartColor = new Color(0.75f, 0.8f, 0.95f, 0.4f);
+        flash.EndColor = new Color(0.75f, 0.8f, 0.95f, 0f);
+        flash.Shape = ParticleShape.Sphere;
+        flash.Radius = 0f;
+        flash.Additive = true;
+        flash.PlayOnAwake = true;
+        return bolt;
+    }
+
+    /// <summary>The sky a storm turns to: the stage's own, darker and greyer.</summary>
+    public static Material StormSky(StageMood mood)
+    {
+        var sky = new Material(Material.SkyShader, "Storm Sky");
+        sky.SetColor("_SkyColor", Darker(mood.SkyTop, 0.55f));
+        sky.SetColor("_HorizonColor", Darker(mood.SkyHorizon, 0.7f));
+        sky.SetColor("_GroundColor", Darker(mood.SkyBottom, 0.6f));
+        return sky;
+    }
+
+    /// <summary>The sea a storm turns to: darker, greener, with high fast waves.</summary>
+    public static Material StormSea(StageMood mood)
+    {
+        var sea = new Material(Material.SeaShader, "Storm Sea") { Color = Color.Lerp(Darker(mood.Sea, 0.75f), new Color(0.08f, 0.16f, 0.15f), 0.4f) };
+        sea.SetFloat("_Intensity", 2f);
+        sea.SetFloat("_Speed", 1.8f);
+        return sea;
+    }
+
+    private static Color Darker(Color c, float k)
+    {
+        float grey = (c.R + c.G + c.B) / 3f;
+        return new Color((c.R * 0.6f + grey * 0.4f) * k, (c.G * 0.6f + grey * 0.4f) * k, (c.B * 0.6f + grey * 0.4f) * k, c.A);
+    }
+}
