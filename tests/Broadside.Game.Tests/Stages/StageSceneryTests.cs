@@ -108,11 +108,13 @@ public sealed class StageSceneryTests
                 Assert.True(blocked is null, $"'{blocked?.Owner}' stands between deck ({deck}) and castle ({aim}) at {blocked?.Point}");
             }
 
-        // The postcard view sees the castle, from above the ground.
-        var view = layout.ViewCameraPosition;
-        Assert.True((drawn.HeightBelow(view + new Vector3(0f, 1f, 0f)) ?? float.NegativeInfinity) < view.Y - 5f, "the view camera stands clear of the ground");
-        var hidden = drawn.FirstHit(view, layout.CastleCentre);
-        Assert.True(hidden is null, $"'{hidden?.Owner}' hides the castle from the view camera at {hidden?.Point}");
+        // The postcard view and the battle camera behind the ship see the castle, from above the ground.
+        foreach (var camera in new[] { layout.ViewCameraPosition, layout.BattleCameraPosition })
+        {
+            Assert.True((drawn.HeightBelow(camera + new Vector3(0f, 1f, 0f)) ?? float.NegativeInfinity) < camera.Y - 5f, $"the camera at {camera} stands clear of the ground");
+            var hidden = drawn.FirstHit(camera, layout.CastleCentre);
+            Assert.True(hidden is null, $"'{hidden?.Owner}' hides the castle from the camera at {camera} at {hidden?.Point}");
+        }
     }
 
     [Theory]

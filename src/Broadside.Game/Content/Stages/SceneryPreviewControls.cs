@@ -66,7 +66,7 @@ internal sealed class SceneryPreviewControls : Component
         var layout = Scenery.Layout;
         if (ShipView)
         {
-            Camera.Transform.Position = layout.ShipPosition - layout.ShipForward * 14f + new Vector3(0f, 7.5f, 0f);
+            Camera.Transform.Position = layout.BattleCameraPosition;
             Camera.Transform.LookAt(layout.CastleCentre);
         }
         else

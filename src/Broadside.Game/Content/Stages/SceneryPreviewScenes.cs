@@ -108,13 +108,10 @@ public static class SceneryPreviewScenes
         ship.Transform.SetPositionAndRotation(layout.ShipPosition, Rotations.FromEuler(0f, layout.ShipYaw, 0f));
         var hull = new Material(name: "Stand-in Hull") { Color = new Color(0.42f, 0.27f, 0.16f) };
         var deck = new Material(name: "Stand-in Deck") { Color = new Color(0.7f, 0.55f, 0.36f) };
-        var sail = new Material(name: "Stand-in Sail") { Color = new Color(0.94f, 0.92f, 0.86f) };
         var iron = new Material(name: "Stand-in Cannon") { Color = new Color(0.2f, 0.21f, 0.23f) };
         Part(ship, Mesh.Cube, hull, new Vector3(0f, 0.2f, 0f), new Vector3(4.6f, 2.6f, 12f), Vector3.Zero);
         Part(ship, Mesh.Cube, hull, new Vector3(0f, 0.5f, 6.6f), new Vector3(3f, 2f, 2.4f), new Vector3(0f, 45f, 0f));
         Part(ship, Mesh.Cube, deck, new Vector3(0f, 1.55f, -0.5f), new Vector3(4.2f, 0.12f, 10.5f), Vector3.Zero);
-        Part(ship, Mesh.Cylinder, hull, new Vector3(0f, 6f, -1f), new Vector3(0.35f, 4.5f, 0.35f), Vector3.Zero);
-        Part(ship, Mesh.Cube, sail, new Vector3(0f, 6.4f, -0.8f), new Vector3(5.2f, 5.4f, 0.1f), Vector3.Zero);
         Part(ship, Mesh.Cylinder, iron, new Vector3(0f, 2.4f, 3.4f), new Vector3(0.7f, 1.2f, 0.7f), new Vector3(75f, 0f, 0f));
     }
 

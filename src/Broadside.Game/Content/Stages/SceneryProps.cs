@@ -16,7 +16,7 @@ internal static class SceneryProps
     private static readonly Color PineGreen = new(0.16f, 0.36f, 0.22f);
     private static readonly Color LeafGreen = new(0.3f, 0.52f, 0.22f);
     private static readonly Color PalmGreen = new(0.28f, 0.58f, 0.2f);
-    private static readonly Color SnowWhite = new(0.93f, 0.95f, 1f);
+    private static readonly Color SnowWhite = new(0.86f, 0.88f, 0.93f);
     private static readonly Color Stone = new(0.5f, 0.49f, 0.47f);
     private static readonly Color Plaster = new(0.88f, 0.84f, 0.74f);
     private static readonly Color RoofRed = new(0.6f, 0.26f, 0.18f);

@@ -49,11 +49,11 @@ internal static class SkyDecor
             float height = 75f + 95f * ValueNoise.Hash(i, seed + 3);
             var direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             var position = centre + direction * distance + new Vector3(0f, height, 0f);
-            float size = 55f + 40f * ValueNoise.Hash(i, seed + 4);
-            var system = Still($"Cloud {i + 1}", parent, position, Rotations.LookRotation(-direction), 5, size,
+            float size = 34f + 26f * ValueNoise.Hash(i, seed + 4);
+            var system = Still($"Cloud {i + 1}", parent, position, Rotations.LookRotation(-direction), 8, size,
                 SceneryMeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5)));
             system.Shape = ParticleShape.Box;
-            system.BoxSize = new Vector3(size * 2.4f, size * 0.35f, size * 0.5f);
+            system.BoxSize = new Vector3(size * 3.4f, size * 0.4f, size * 0.8f);
             // Drifting slowly, so the sky is not frozen.
             system.StartVelocity = Vector3.Transform(new Vector3(0.6f, 0f, 0f), Rotations.LookRotation(-direction));
         }

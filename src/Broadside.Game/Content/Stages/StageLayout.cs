@@ -12,7 +12,8 @@ namespace Broadside.Game.Content.Stages;
 /// <see cref="ShipPosition"/> (y 0 is the sea's surface), turned by <see cref="ShipYaw"/> degrees
 /// about Y; at yaw 0 its bow points along +Z, and the castle lies ahead of it, in open water with
 /// nothing of the ground between its deck and the castle. The view presentation's camera stands at
-/// <see cref="ViewCameraPosition"/> looking at <see cref="ViewCameraTarget"/>. The skip missile
+/// <see cref="ViewCameraPosition"/> looking at <see cref="ViewCameraTarget"/>, and the battle's camera
+/// may stand at <see cref="BattleCameraPosition"/> looking at <see cref="CastleCentre"/>. The skip missile
 /// flies from <see cref="SkipStartPosition"/>.
 /// </summary>
 public sealed record StageLayout(
@@ -43,6 +44,12 @@ public sealed record StageLayout(
 
     /// <summary>The middle of a typical castle, <see cref="CastleCentreHeight"/> above its root.</summary>
     public Vector3 CastleCentre => CastlePosition + new Vector3(0f, CastleCentreHeight, 0f);
+
+    /// <summary>
+    /// A battle camera's place: behind and above the ship, from where it sees the whole castle over
+    /// the deck (look at <see cref="CastleCentre"/>).
+    /// </summary>
+    public Vector3 BattleCameraPosition => ShipPosition - ShipForward * 14f + new Vector3(0f, 7.5f, 0f);
 
     /// <summary>The direction the ship's bow points, along the water.</summary>
     public Vector3 ShipForward => Direction(ShipYaw);

@@ -5,8 +5,9 @@ namespace Broadside.Game.Content.Stages;
 /// <summary>
 /// The light and air of a stage: sky gradient, fog, ambient light, the sun (or moon), the sea's
 /// colour and waves, and what hangs in the sky. <see cref="SunBearing"/> is where the sun stands
-/// seen from the castle, in degrees in the castle's frame: 0 behind the castle, 180 behind the
-/// ship (lighting the castle's front), 90 to the right.
+/// seen from the castle, as a bearing of the place (0 in front of the castle, on the ship's side,
+/// lighting its front; 90 to the right; 180 behind it). The moon's disc is drawn where the menu's
+/// postcard view sees it; its light still comes from <see cref="SunBearing"/>.
 /// </summary>
 internal sealed record StageMood(
     Color SkyTop,

@@ -81,7 +81,7 @@ internal static class StagePlaces
     {
         Name = "Coral Lagoon",
         Time = TimeOfDay.Morning,
-        Mood = StageMoods.For(TimeOfDay.Morning) with { Sea = new Color(0.05f, 0.5f, 0.56f), SunBearing = 120f },
+        Mood = StageMoods.For(TimeOfDay.Morning) with { Sea = new Color(0.05f, 0.5f, 0.56f), SunBearing = 60f },
         CastleHeight = 2.5f,
         CastleWorld = new Vector2(30f, 10f),
         CastleYaw = 25f,
@@ -246,7 +246,7 @@ internal static class StagePlaces
         Mood = StageMoods.For(TimeOfDay.Noon) with
         {
             SkyHorizon = new Color(0.9f, 0.86f, 0.78f), Fog = new Color(0.9f, 0.84f, 0.74f), Sun = new Color(1f, 0.94f, 0.82f),
-            SunBearing = 120f, Sea = new Color(0.08f, 0.36f, 0.5f),
+            SunBearing = 60f, Sea = new Color(0.08f, 0.36f, 0.5f),
         },
         CastleHeight = 6f,
         CastleYaw = 90f,
@@ -281,7 +281,7 @@ internal static class StagePlaces
     {
         Name = "Fire Mountain",
         Time = TimeOfDay.Dusk,
-        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 110f },
+        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 70f },
         CastleHeight = 4f,
         ShipDistance = 74f,
         ShipBearing = -5f,
@@ -318,13 +318,14 @@ internal static class StagePlaces
         Mood = StageMoods.For(TimeOfDay.Morning) with
         {
             SkyTop = new Color(0.4f, 0.55f, 0.78f), SkyHorizon = new Color(0.84f, 0.88f, 0.92f), Fog = new Color(0.8f, 0.85f, 0.9f),
-            FogStart = 80f, FogEnd = 520f, Sea = new Color(0.08f, 0.24f, 0.32f), Ambient = new Color(0.46f, 0.5f, 0.58f), SunBearing = 100f,
+            FogStart = 80f, FogEnd = 520f, Sea = new Color(0.08f, 0.24f, 0.32f), Ambient = new Color(0.46f, 0.5f, 0.58f), SunBearing = 80f,
         },
         CastleHeight = 5f,
         CastleYaw = 180f,
         ShipDistance = 74f,
-        ViewBearing = -24f,
-        ViewDistance = 92f,
+        ViewBearing = -10f,
+        ViewDistance = 95f,
+        ViewHeight = 32f,
         Palette = GroundPalette.Snowfield,
         Snowy = true,
         Features =
@@ -384,7 +385,7 @@ internal static class StagePlaces
     {
         Name = "Palm Sunset",
         Time = TimeOfDay.Dusk,
-        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 28f, SunElevation = 7f, Sea = new Color(0.2f, 0.22f, 0.36f) },
+        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 152f, SunElevation = 7f, Sea = new Color(0.32f, 0.26f, 0.38f) },
         CastleHeight = 2.5f,
         CastleYaw = 135f,
         ShipDistance = 68f,
@@ -519,7 +520,7 @@ internal static class StagePlaces
         Name = "Dawn Marsh",
         Time = TimeOfDay.Dawn,
         Weather = StageWeather.Rain,
-        Mood = StageMoods.For(TimeOfDay.Dawn) with { FogStart = 40f, FogEnd = 400f, SunBearing = 230f },
+        Mood = StageMoods.For(TimeOfDay.Dawn) with { FogStart = 40f, FogEnd = 400f, SunBearing = -50f },
         CastleHeight = 2.5f,
         CastleYaw = 200f,
         ShipDistance = 66f,
@@ -556,7 +557,7 @@ internal static class StagePlaces
     {
         Name = "Ember Isle",
         Time = TimeOfDay.Night,
-        Mood = StageMoods.For(TimeOfDay.Night) with { Fog = new Color(0.2f, 0.16f, 0.24f), SkyHorizon = new Color(0.3f, 0.16f, 0.2f), SunBearing = 210f },
+        Mood = StageMoods.For(TimeOfDay.Night) with { Fog = new Color(0.2f, 0.16f, 0.24f), SkyHorizon = new Color(0.3f, 0.16f, 0.2f), SunBearing = -30f },
         CastleHeight = 4f,
         CastleYaw = 45f,
         ShipDistance = 72f,
@@ -590,7 +591,7 @@ internal static class StagePlaces
     {
         Name = "Dune Isle",
         Time = TimeOfDay.Dusk,
-        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 250f, Sea = new Color(0.14f, 0.22f, 0.34f) },
+        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = -70f, Sea = new Color(0.3f, 0.26f, 0.34f) },
         CastleHeight = 4f,
         CastleYaw = -160f,
         ShipDistance = 72f,
@@ -689,7 +690,7 @@ internal static class StagePlaces
         Name = "Crown of Spires",
         Time = TimeOfDay.Dusk,
         Weather = StageWeather.Rain,
-        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 130f, SunElevation = 11f },
+        Mood = StageMoods.For(TimeOfDay.Dusk) with { SunBearing = 50f, SunElevation = 11f },
         CastleHeight = 7f,
         CastleYaw = -90f,
         ShipDistance = 86f,

@@ -68,7 +68,7 @@ public static class StageScenery
         AddMesh(frame, "Lights", set.Glow.ToMesh("Glow"), new Material(Material.UnlitShader, "Glow"));
         foreach (var flame in set.Flames) AddFlame(frame, frame.TransformPoint(flame));
         foreach (var vent in place.Smoke) AddSmoke(frame, frame.TransformPoint(vent));
-        BuildSky(frame, mood, layout.CastlePosition, seed);
+        BuildSky(frame, mood, layout.CastlePosition, place.ViewBearing, place.Weather != StageWeather.Dry, seed);
 
         var middle = (layout.CastlePosition + layout.ShipPosition) * 0.5f;
         middle.Y = 0f;
@@ -135,12 +135,14 @@ public static class StageScenery
     }
 
     /// <summary>The direction from the castle towards the sun in the castle's frame.</summary>
-    private static Vector3 SunDirection(StageMood mood)
+    private static Vector3 SunDirection(StageMood mood) => Bearing(mood.SunBearing, mood.SunElevation);
+
+    /// <summary>The direction of a bearing of the place (0 in front of the castle, towards −Z; 90 to the right) and an elevation, in the castle's frame.</summary>
+    private static Vector3 Bearing(float bearing, float elevation)
     {
-        float e = mood.SunElevation * Mathf.Deg2Rad;
-        float b = mood.SunBearing * Mathf.Deg2Rad;
-        // Bearing 0 is behind the castle (+Z), 180 behind the ship (−Z), 90 to the right (+X).
-        return new Vector3(MathF.Sin(b) * MathF.Cos(e), MathF.Sin(e), MathF.Cos(b) * MathF.Cos(e));
+        float e = elevation * Mathf.Deg2Rad;
+        float b = bearing * Mathf.Deg2Rad;
+        return new Vector3(MathF.Sin(b) * MathF.Cos(e), MathF.Sin(e), -MathF.Cos(b) * MathF.Cos(e));
     }
 
     private static Light BuildSun(Transform frame, StageMood mood, float castleYaw)
@@ -168,15 +170,18 @@ public static class StageScenery
         return renderer;
     }
 
-    private static void BuildSky(Transform frame, StageMood mood, Vector3 castle, int seed)
+    private static void BuildSky(Transform frame, StageMood mood, Vector3 castle, float viewBearing, bool rainy, int seed)
     {
         var sky = Child(frame, "Sky", 0).Transform;
         var centre = new Vector3(castle.X, 0f, castle.Z);
-        var towardsSun = frame.TransformDirection(SunDirection(mood));
+        // The postcard camera looks across the castle, towards the bearing opposite its own; the moon hangs a little to the side of that.
+        var towardsSun = frame.TransformDirection(mood.Moon ? Bearing(viewBearing + 180f + 26f * MathF.Sign(viewBearing), 17f) : SunDirection(mood));
         if (mood.SunGlow is { } glow && mood.SunGlowSize > 0f)
             SkyDecor.AddGlow(sky, mood.Moon ? "Moon" : "Sun Glow", centre + towardsSun * SkyDecor.SkyDistance, glow, mood.SunGlowSize, mood.Moon);
         if (mood.Stars > 0) SkyDecor.AddStars(sky, centre, mood.Stars, seed);
-        if (mood.Clouds is { } clouds && mood.CloudCount > 0) SkyDecor.AddClouds(sky, centre, clouds, mood.CloudCount, seed);
+        // Clouds are not dimmed with the rest when it rains, so rainy places get greyer ones.
+        if (mood.Clouds is { } clouds && mood.CloudCount > 0)
+            SkyDecor.AddClouds(sky, centre, rainy ? SceneryMeshBuilder.Scale(clouds, 0.72f) : clouds, rainy ? mood.CloudCount + 6 : mood.CloudCount, seed);
     }
 
     private static void AddMesh(Transform frame, string name, Mesh? mesh, Material material)

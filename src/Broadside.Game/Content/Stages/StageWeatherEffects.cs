@@ -119,7 +119,7 @@ internal static class StageWeatherEffects
     /// <summary>The sea a storm turns to: darker, greener, with high fast waves.</summary>
     public static Material StormSea(StageMood mood)
     {
-        var sea = new Material(Material.SeaShader, "Storm Sea") { Color = Color.Lerp(Darker(mood.Sea, 0.75f), new Color(0.08f, 0.16f, 0.15f), 0.4f) };
+        var sea = new Material(Material.SeaShader, "Storm Sea") { Color = Color.Lerp(Darker(mood.Sea, 0.95f), new Color(0.14f, 0.24f, 0.24f), 0.4f) };
         sea.SetFloat("_Intensity", 2f);
         sea.SetFloat("_Speed", 1.8f);
         return sea;
