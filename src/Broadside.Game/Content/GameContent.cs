@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Demo;
 using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 
@@ -17,12 +18,15 @@ public static class GameContent
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Register(engine);
+        ParticleLooks.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        DemoScene.Register(engine);
         SceneryPreviewScenes.Register(engine);
     }
 }

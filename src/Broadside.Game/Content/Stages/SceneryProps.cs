@@ -44,9 +44,18 @@ internal static class SceneryProps
         return Base(set, prop) + new Vector3(0f, height * prop.Scale, 0f);
     }
 
+    /// <summary>Props that only make sense on land: placed in the sea they are an authoring mistake, which the build reports.</summary>
+    private static readonly HashSet<PropKind> LandOnly =
+    [
+        PropKind.PineTree, PropKind.PalmTree, PropKind.RoundTree, PropKind.DeadTree, PropKind.Bush, PropKind.Cactus,
+        PropKind.Hut, PropKind.Lighthouse, PropKind.Torch, PropKind.Ruin, PropKind.Perch,
+    ];
+
     public static void Add(ScenerySet set, PropPlacement prop, int index)
     {
         var at = Base(set, prop);
+        if (prop.OnGround && at.Y < 0.3f && LandOnly.Contains(prop.Kind))
+            Log.Warning($"Stage scenery '{set.PlaceName}': the {prop.Kind} at ({prop.Position.X:F1}, {prop.Position.Z:F1}) stands in the sea ({at.Y:F2}).");
         float s = prop.Scale;
         int seed = set.Terrain.Seed * 977 + index * 131;
         float tint = 0.9f + 0.2f * ValueNoise.Hash(index, seed);

@@ -7,8 +7,10 @@ namespace Broadside.Game.Content.Stages;
 /// What a stage's props are built into: the lit mesh, the glowing (unlit) mesh for windows,
 /// flames and lava, the parent of their colliders, and the places where flames burn.
 /// </summary>
-internal sealed class ScenerySet(TerrainField terrain, Transform colliderParent, bool lightsOn, bool snowy)
+internal sealed class ScenerySet(string placeName, TerrainField terrain, Transform colliderParent, bool lightsOn, bool snowy)
 {
+    /// <summary>The place's name, for messages.</summary>
+    public string PlaceName { get; } = placeName;
     public SceneryMeshBuilder Lit { get; } = new();
     public SceneryMeshBuilder Glow { get; } = new();
     public TerrainField Terrain { get; } = terrain;

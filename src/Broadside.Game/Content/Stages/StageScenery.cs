@@ -20,7 +20,7 @@ public static class StageScenery
     public const string RootName = "Stage Scenery";
 
     /// <summary>The physics layer of the ground.</summary>
-    public static int StageLayer => LayerMask.NameToLayer("Stage");
+    public const int StageLayer = GameLayers.Stage;
 
     /// <summary>The weather the place of stage scene <paramref name="sceneNo"/> is made for (the stage table's rain column follows it).</summary>
     public static StageWeather WeatherOf(int sceneNo) => StagePlaces.Get(sceneNo).Weather;
@@ -55,7 +55,7 @@ public static class StageScenery
 
         var colliders = Child(frame, "Ground Colliders", StageLayer);
         var terrain = new TerrainField(place.CastleHeight, place.Palette, seed, place.Roughness, place.Features);
-        var set = new ScenerySet(terrain, colliders.Transform, mood.LightsOn, place.Snowy);
+        var set = new ScenerySet(place.Name, terrain, colliders.Transform, mood.LightsOn, place.Snowy);
         terrain.AddMesh(set.Lit);
         terrain.AddColliders(colliders.Transform);
         var ship = ShipLocal(place);
@@ -161,7 +161,7 @@ public static class StageScenery
         var material = new Material(Material.SeaShader, "Sea") { Color = mood.Sea };
         material.SetFloat("_Intensity", mood.SeaIntensity);
         material.SetFloat("_Speed", mood.SeaSpeed);
-        var obj = Child(frame, "Sea", LayerMask.NameToLayer("Water"));
+        var obj = Child(frame, "Sea", LayerMask.Water);
         obj.Transform.Position = new Vector3(centre.X, 0f, centre.Z);
         obj.Transform.LocalScale = new Vector3(150f, 1f, 150f);
         var renderer = obj.AddComponent<MeshRenderer>();

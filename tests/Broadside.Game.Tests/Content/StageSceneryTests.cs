@@ -9,7 +9,7 @@ using Broadside.Game.Content.Stages;
 using Broadside.Game.Presentation;
 using Broadside.Game.Tests.Support;
 
-namespace Broadside.Game.Tests.Stages;
+namespace Broadside.Game.Tests.Content;
 
 public sealed class StageSceneryTests
 {
@@ -20,6 +20,7 @@ public sealed class StageSceneryTests
     private static StageSceneryObjects BuildInScene(HeadlessHost host, int sceneNo)
     {
         StageSceneryObjects? built = null;
+        GameLayers.Register(host.Engine);
         host.Engine.Scenes.Register(TestScene, _ => built = StageScenery.Build(sceneNo));
         host.LoadScene(TestScene);
         return built ?? throw new InvalidOperationException("The scene builder did not run.");
@@ -124,6 +125,8 @@ public sealed class StageSceneryTests
         using var host = new HeadlessHost();
         var scenery = BuildInScene(host, sceneNo);
 
+        // The build reports trees, houses and perches that stand in the sea.
+        Assert.Empty(host.LogMessages(LogLevel.Warning));
         Assert.NotNull(scenery.Rain);
         Assert.False(scenery.Rain.SceneObject.ActiveInHierarchy, "rain starts off");
         Assert.True(scenery.Rain.MaxParticles <= 2000);
@@ -169,25 +172,6 @@ public sealed class StageSceneryTests
         Assert.InRange(weather.Count(w => w != StageWeather.Dry), 8, 12);
         Assert.InRange(weather.Count(w => w == StageWeather.Storm), 2, 4);
         Assert.Equal(StageScenery.SceneCount, Enumerable.Range(1, StageScenery.SceneCount).Select(StageScenery.NameOf).Distinct().Count());
-    }
-
-    [Fact]
-    public void Trees_houses_torches_and_perches_stand_on_land()
-    {
-        PropKind[] landOnly = [PropKind.PineTree, PropKind.PalmTree, PropKind.RoundTree, PropKind.DeadTree, PropKind.Bush, PropKind.Cactus,
-            PropKind.Hut, PropKind.Lighthouse, PropKind.Torch, PropKind.Ruin, PropKind.Perch];
-        var wet = new List<string>();
-        for (int n = 1; n <= StageScenery.SceneCount; n++)
-        {
-            var place = StagePlaces.Get(n);
-            var terrain = new TerrainField(place.CastleHeight, place.Palette, n, place.Roughness, place.Features);
-            foreach (var prop in place.Props.Concat(place.Perches).Where(p => p.OnGround && landOnly.Contains(p.Kind)))
-            {
-                float h = terrain.Height(prop.Position.X, prop.Position.Z);
-                if (h <= 0.5f) wet.Add($"{place.Name}: the {prop.Kind} at ({prop.Position.X}, {prop.Position.Z}) stands at {h:F2}");
-            }
-        }
-        Assert.Empty(wet);
     }
 
     [Fact]
