@@ -58,8 +58,10 @@ internal static class StageWeatherEffects
     }
 
     /// <summary>
-    /// Lightning far behind the castle: every few seconds a burst of fast bright streaks, and with
-    /// them a wide flash over the sky (a child system on the same cycle, so it plays along).
+    /// Lightning far behind the castle: two jagged bolts on cycles of different lengths, so strikes
+    /// come at uneven times, each with a wide flash over the sky. The returned system is the first
+    /// bolt's flash; the rest are systems on the objects below it, so playing it with its children
+    /// plays them all.
     /// </summary>
     public static ParticleSystem Lightning(Transform parent, Vector3 position)
     {
@@ -67,29 +69,19 @@ internal static class StageWeatherEffects
         obj.Transform.SetParent(parent, keepWorldPose: false);
         obj.Transform.Position = position;
         obj.SetActive(false);
-        var bolt = obj.AddComponent<ParticleSystem>();
-        bolt.Looping = true;
-        bolt.Duration = 3.7f;
-        bolt.BurstCount = 6;
-        bolt.EmissionRate = 0f;
-        bolt.MaxParticles = 12;
-        bolt.StartLifetime = 0.09f;
-        bolt.StartSpeed = 0f;
-        bolt.StartVelocity = new Vector3(0f, -1700f, 0f);
-        bolt.Shape = ParticleShape.Box;
-        bolt.BoxSize = new Vector3(26f, 30f, 8f);
-        bolt.StartColor = new Color(0.92f, 0.95f, 1f, 1f);
-        bolt.EndColor = new Color(0.8f, 0.86f, 1f, 0.6f);
-        bolt.RenderMode = ParticleRenderMode.Streak;
-        bolt.Additive = true;
-        bolt.PlayOnAwake = true;
+        var flash = Flash(obj, 3.7f);
+        Bolt(obj.Transform, "Bolt A", Vector3.Zero, 3.7f, seed: 1);
+        var second = Bolt(obj.Transform, "Bolt B", new Vector3(230f, -10f, 10f), 5.3f, seed: 2);
+        Flash(second.SceneObject, 5.3f);
+        return flash;
+    }
 
-        var flashObject = new SceneObject("Lightning Flash");
-        flashObject.Transform.SetParent(obj.Transform, keepWorldPose: false);
-        flashObject.Transform.LocalPosition = new Vector3(0f, -20f, 0f);
-        var flash = flashObject.AddComponent<ParticleSystem>();
+    /// <summary>A wide, short glow over the sky at the top of a bolt, once per cycle.</summary>
+    private static ParticleSystem Flash(SceneObject obj, float cycle)
+    {
+        var flash = obj.AddComponent<ParticleSystem>();
         flash.Looping = true;
-        flash.Duration = bolt.Duration;
+        flash.Duration = cycle;
         flash.BurstCount = 1;
         flash.EmissionRate = 0f;
         flash.MaxParticles = 2;
@@ -103,7 +95,51 @@ internal static class StageWeatherEffects
         flash.Radius = 0f;
         flash.Additive = true;
         flash.PlayOnAwake = true;
-        return bolt;
+        return flash;
+    }
+
+    /// <summary>
+    /// A bolt from <paramref name="top"/> (relative to the lightning) down towards the sea: a chain of
+    /// streaks, one per segment, each emitted once per cycle at the segment's lower end with the
+    /// velocity that draws the streak up to the segment's upper end.
+    /// </summary>
+    private static Transform Bolt(Transform lightning, string name, Vector3 top, float cycle, int seed)
+    {
+        const int segments = 8;
+        const float streakSeconds = 0.035f;
+        var bolt = new SceneObject(name);
+        bolt.Transform.SetParent(lightning, keepWorldPose: false);
+        bolt.Transform.LocalPosition = top;
+        var upper = Vector3.Zero;
+        for (int i = 0; i < segments; i++)
+        {
+            var lower = new Vector3(
+                (ValueNoise.Hash(i, seed) - 0.5f) * 26f + i * 1.5f,
+                upper.Y - 14f - 8f * ValueNoise.Hash(i, seed + 1),
+                (ValueNoise.Hash(i, seed + 2) - 0.5f) * 14f);
+            var segment = new SceneObject($"{name} {i + 1}");
+            segment.Transform.SetParent(bolt.Transform, keepWorldPose: false);
+            segment.Transform.LocalPosition = lower;
+            var streak = segment.AddComponent<ParticleSystem>();
+            streak.Looping = true;
+            streak.Duration = cycle;
+            streak.BurstCount = 1;
+            streak.EmissionRate = 0f;
+            streak.MaxParticles = 2;
+            // A streak slides along itself by half its length each frame, so a bolt holds together for a frame or two: a flicker.
+            streak.StartLifetime = 0.03f;
+            streak.StartSpeed = 0f;
+            streak.StartVelocity = (lower - upper) / streakSeconds;
+            streak.Shape = ParticleShape.Sphere;
+            streak.Radius = 0f;
+            streak.StartColor = new Color(0.95f, 0.97f, 1f, 1f);
+            streak.EndColor = new Color(0.8f, 0.86f, 1f, 0.5f);
+            streak.RenderMode = ParticleRenderMode.Streak;
+            streak.Additive = true;
+            streak.PlayOnAwake = true;
+            upper = lower;
+        }
+        return bolt.Transform;
     }
 
     /// <summary>The sky a storm turns to: the stage's own, darker and greyer.</summary>
@@ -120,7 +156,7 @@ internal static class StageWeatherEffects
     public static Material StormSea(StageMood mood)
     {
         var sea = new Material(Material.SeaShader, "Storm Sea") { Color = Color.Lerp(Darker(mood.Sea, 0.95f), new Color(0.14f, 0.24f, 0.24f), 0.4f) };
-        sea.SetFloat("_Intensity", 2f);
+        sea.SetFloat("_Intensity", 0.9f);
         sea.SetFloat("_Speed", 1.8f);
         return sea;
     }
