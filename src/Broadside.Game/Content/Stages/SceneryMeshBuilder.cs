@@ -20,26 +20,7 @@ internal sealed class SceneryMeshBuilder
     public int TriangleCount => vertices.Count / 3;
 
     /// <summary>A triangle whose normal points to the side of <paramref name="outward"/> (a direction).</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
-    {
-        var normal = Vector3.Cross(b - a, c - a);
-        float length = normal.Length();
-        if (length < 1e-9f) return;
-        normal /= length;
-        if (Vector3.Dot(normal, outward) < 0f)
-        {
-            (b, c) = (c, b);
-            normal = -normal;
-        }
-        vertices.Add(a);
-        vertices.Add(b);
-        vertices.Add(c);
-        for (int i = 0; i < 3; i++)
-        {
-            normals.Add(normal);
-            colors.Add(color);
-        }
-    }
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
 
     /// <summary>A flat-shaded triangle with a colour per corner, whose normal points to the side of <paramref name="outward"/>.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)

@@ -13,7 +13,6 @@ internal static class SkyDecor
 {
     /// <summary>Distance of the sky's ring of decorations from the castle.</summary>
     public const float SkyDistance = 620f;
-    private const float Forever = 1e6f;
 
     /// <summary>Stars in walls on a ring around the castle, from just above the horizon upwards.</summary>
     public static void AddStars(Transform parent, Vector3 centre, int count, int seed)
@@ -25,22 +24,29 @@ internal static class SkyDecor
             float angle = (i + ValueNoise.Hash(i, seed) * 0.3f) * MathF.Tau / walls;
             var direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             var position = centre + direction * SkyDistance + new Vector3(0f, 230f, 0f);
-            var system = Still($"Stars {i + 1}", parent, position, Rotations.LookRotation(-direction), perWall, 2.6f, new Color(0.92f, 0.94f, 1f, 0.95f));
-            system.Shape = ParticleShape.Box;
-            system.BoxSize = new Vector3(SkyDistance * MathF.Tau / walls * 1.05f, 400f, 30f);
+            var look = Still(perWall, 2.6f, new Color(0.92f, 0.94f, 1f, 0.95f)) with
+            {
+                Shape = ParticleShape.Box,
+                BoxSize = new Vector3(SkyDistance * MathF.Tau / walls * 1.05f, 400f, 30f),
+            };
+            SceneryLooks.Emitter(parent, $"Stars {i + 1}", position, Rotations.LookRotation(-direction), look);
         }
     }
 
     /// <summary>A soft disc with a wide halo: the moon, or the glow around a low sun.</summary>
     public static void AddGlow(Transform parent, string name, Vector3 position, Color color, float size, bool moon)
     {
-        Still(name + " Halo", parent, position, Quaternion.Identity, 1, size * 2.6f, color.WithAlpha(color.A * 0.28f)).Additive = !moon;
-        Still(name, parent, position, Quaternion.Identity, 1, size, color).Additive = !moon;
-        if (moon) Still(name + " Disc", parent, position, Quaternion.Identity, 1, size * 0.45f, new Color(1f, 1f, 0.97f));
+        SceneryLooks.Emitter(parent, name + " Halo", position, Quaternion.Identity, Still(1, size * 2.6f, color.WithAlpha(color.A * 0.28f)) with { Additive = !moon });
+        SceneryLooks.Emitter(parent, name, position, Quaternion.Identity, Still(1, size, color) with { Additive = !moon });
+        if (moon) SceneryLooks.Emitter(parent, name + " Disc", position, Quaternion.Identity, Still(1, size * 0.45f, new Color(1f, 1f, 0.97f)));
     }
 
-    /// <summary>Clouds: clusters of big soft puffs at the edge of the sky, in a ring around the castle.</summary>
-    public static void AddClouds(Transform parent, Vector3 centre, Color color, int count, int seed)
+    /// <summary>
+    /// Clouds: clusters of big soft puffs at the edge of the sky, in a ring around the castle.
+    /// <paramref name="spread"/> above 1 makes the puffs larger and fainter, so that they run
+    /// together into a grey deck (rain and storms).
+    /// </summary>
+    public static void AddClouds(Transform parent, Vector3 centre, Color color, int count, int seed, float spread = 1f)
     {
         for (int i = 0; i < count; i++)
         {
@@ -49,39 +55,21 @@ internal static class SkyDecor
             float height = 75f + 95f * ValueNoise.Hash(i, seed + 3);
             var direction = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
             var position = centre + direction * distance + new Vector3(0f, height, 0f);
-            float size = 34f + 26f * ValueNoise.Hash(i, seed + 4);
-            var system = Still($"Cloud {i + 1}", parent, position, Rotations.LookRotation(-direction), 8, size,
-                SceneryMeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5)));
-            system.Shape = ParticleShape.Box;
-            system.BoxSize = new Vector3(size * 3.4f, size * 0.4f, size * 0.8f);
-            // Drifting slowly, so the sky is not frozen.
-            system.StartVelocity = Vector3.Transform(new Vector3(0.6f, 0f, 0f), Rotations.LookRotation(-direction));
+            float size = (34f + 26f * ValueNoise.Hash(i, seed + 4)) * spread;
+            var turn = Rotations.LookRotation(-direction);
+            var tint = SceneryMeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5));
+            var look = Still(8, size, tint.WithAlpha(tint.A / MathF.Sqrt(spread))) with
+            {
+                Shape = ParticleShape.Box,
+                BoxSize = new Vector3(size * 3.4f, size * 0.4f, size * 0.8f),
+                // Drifting slowly, so the sky is not frozen.
+                StartVelocity = Vector3.Transform(new Vector3(0.6f, 0f, 0f), turn),
+            };
+            SceneryLooks.Emitter(parent, $"Cloud {i + 1}", position, turn, look);
         }
     }
 
-    /// <summary>A particle system that emits its particles once and keeps them, unmoving, for good.</summary>
-    public static ParticleSystem Still(string name, Transform parent, Vector3 position, Quaternion rotation, int count, float size, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
-        obj.Transform.SetPositionAndRotation(position, rotation);
-        obj.SetActive(false);
-        var system = obj.AddComponent<ParticleSystem>();
-        system.Looping = false;
-        system.Duration = 1f;
-        system.BurstCount = count;
-        system.MaxParticles = count;
-        system.EmissionRate = 0f;
-        system.StartLifetime = Forever;
-        system.StartSpeed = 0f;
-        system.StartSize = size;
-        system.EndSize = size;
-        system.StartColor = color;
-        system.EndColor = color;
-        system.Shape = ParticleShape.Sphere;
-        system.Radius = 0f;
-        system.PlayOnAwake = true;
-        obj.SetActive(true);
-        return system;
-    }
+    /// <summary>The look of <paramref name="count"/> particles emitted once and kept, unmoving, for good.</summary>
+    private static ParticlePreset Still(int count, float size, Color color) =>
+        SceneryLooks.Still with { BurstCount = count, MaxParticles = count, StartSize = size, EndSize = size, StartColor = color, EndColor = color };
 }

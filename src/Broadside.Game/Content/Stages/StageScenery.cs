@@ -66,8 +66,8 @@ public static class StageScenery
 
         AddMesh(frame, "Ground", set.Lit.ToMesh("Ground"), new Material(name: "Ground"));
         AddMesh(frame, "Lights", set.Glow.ToMesh("Glow"), new Material(Material.UnlitShader, "Glow"));
-        foreach (var flame in set.Flames) AddFlame(frame, frame.TransformPoint(flame));
-        foreach (var vent in place.Smoke) AddSmoke(frame, frame.TransformPoint(vent));
+        foreach (var flame in set.Flames) SceneryLooks.Emitter(frame, "Torch Flame", frame.TransformPoint(flame), Quaternion.Identity, SceneryLooks.TorchFlame);
+        foreach (var vent in place.Smoke) SceneryLooks.Emitter(frame, "Smoke", frame.TransformPoint(vent), Quaternion.Identity, SceneryLooks.Smoke);
         BuildSky(frame, mood, layout.CastlePosition, place.ViewBearing, place.Weather != StageWeather.Dry, seed);
 
         var middle = (layout.CastlePosition + layout.ShipPosition) * 0.5f;
@@ -179,9 +179,8 @@ public static class StageScenery
         if (mood.SunGlow is { } glow && mood.SunGlowSize > 0f)
             SkyDecor.AddGlow(sky, mood.Moon ? "Moon" : "Sun Glow", centre + towardsSun * SkyDecor.SkyDistance, glow, mood.SunGlowSize, mood.Moon);
         if (mood.Stars > 0) SkyDecor.AddStars(sky, centre, mood.Stars, seed);
-        // Clouds are not dimmed with the rest when it rains, so rainy places get greyer ones.
-        if (mood.Clouds is { } clouds && mood.CloudCount > 0)
-            SkyDecor.AddClouds(sky, centre, rainy ? SceneryMeshBuilder.Scale(clouds, 0.72f) : clouds, rainy ? mood.CloudCount + 6 : mood.CloudCount, seed);
+        // Rainy places get a deck of wide, faint clouds rather than separate puffs.
+        if (mood.Clouds is { } clouds && mood.CloudCount > 0) SkyDecor.AddClouds(sky, centre, clouds, mood.CloudCount, seed, rainy ? 1.7f : 1f);
     }
 
     private static void AddMesh(Transform frame, string name, Mesh? mesh, Material material)
@@ -191,53 +190,6 @@ public static class StageScenery
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-    }
-
-    private static void AddFlame(Transform frame, Vector3 position)
-    {
-        var obj = Child(frame, "Torch Flame", 0);
-        obj.Transform.Position = position;
-        obj.SetActive(false);
-        var fire = obj.AddComponent<ParticleSystem>();
-        fire.Looping = true;
-        fire.Duration = 5f;
-        fire.MaxParticles = 36;
-        fire.EmissionRate = 30f;
-        fire.StartLifetime = 0.7f;
-        fire.StartSpeed = 0.4f;
-        fire.StartVelocity = new Vector3(0f, 1.9f, 0f);
-        fire.StartSize = 0.75f;
-        fire.EndSize = 0.15f;
-        fire.StartColor = new Color(1f, 0.62f, 0.18f, 0.9f);
-        fire.EndColor = new Color(0.85f, 0.18f, 0.05f, 0f);
-        fire.Drag = 0.5f;
-        fire.Shape = ParticleShape.Sphere;
-        fire.Radius = 0.18f;
-        fire.Additive = true;
-        obj.SetActive(true);
-    }
-
-    private static void AddSmoke(Transform frame, Vector3 position)
-    {
-        var obj = Child(frame, "Smoke", 0);
-        obj.Transform.Position = position;
-        obj.SetActive(false);
-        var smoke = obj.AddComponent<ParticleSystem>();
-        smoke.Looping = true;
-        smoke.Duration = 5f;
-        smoke.MaxParticles = 70;
-        smoke.EmissionRate = 6f;
-        smoke.StartLifetime = 11f;
-        smoke.StartSpeed = 1.5f;
-        smoke.StartVelocity = new Vector3(1.2f, 5f, 0.6f);
-        smoke.StartSize = 9f;
-        smoke.EndSize = 34f;
-        smoke.StartColor = new Color(0.3f, 0.27f, 0.26f, 0.7f);
-        smoke.EndColor = new Color(0.45f, 0.43f, 0.44f, 0f);
-        smoke.Drag = 0.05f;
-        smoke.Shape = ParticleShape.Sphere;
-        smoke.Radius = 5f;
-        obj.SetActive(true);
     }
 
     private static SceneObject Child(Transform frame, string name, int layer)

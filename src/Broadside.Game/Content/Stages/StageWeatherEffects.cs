@@ -17,44 +17,8 @@ internal static class StageWeatherEffects
     /// </summary>
     public static ParticleSystem Rain(Transform parent, Vector3 shipToCastleMiddle, float yaw, float length, bool snow)
     {
-        var obj = new SceneObject(snow ? "Snow" : "Rain");
-        obj.Transform.SetParent(parent, keepWorldPose: false);
-        obj.Transform.SetPositionAndRotation(shipToCastleMiddle + new Vector3(0f, 30f, 0f), Rotations.FromEuler(0f, yaw, 0f));
-        obj.SetActive(false);
-        var rain = obj.AddComponent<ParticleSystem>();
-        rain.Looping = true;
-        rain.Duration = 5f;
-        rain.BurstCount = 0;
-        rain.Shape = ParticleShape.Box;
-        rain.BoxSize = new Vector3(110f, 2f, length + 60f);
-        rain.StartSpeed = 0f;
-        rain.GravityModifier = 0f;
-        rain.PlayOnAwake = true;
-        if (snow)
-        {
-            rain.MaxParticles = 1500;
-            rain.EmissionRate = 150f;
-            rain.StartLifetime = 9f;
-            rain.StartVelocity = new Vector3(0.8f, -3.6f, 0f);
-            rain.StartSize = 0.32f;
-            rain.EndSize = 0.26f;
-            rain.StartColor = new Color(0.96f, 0.97f, 1f, 0.9f);
-            rain.EndColor = new Color(0.96f, 0.97f, 1f, 0.6f);
-            rain.RenderMode = ParticleRenderMode.Billboard;
-        }
-        else
-        {
-            rain.MaxParticles = 1500;
-            rain.EmissionRate = 1100f;
-            rain.StartLifetime = 1.25f;
-            rain.StartVelocity = new Vector3(-1.5f, -28f, 0f);
-            rain.StartSize = 0.03f;
-            rain.EndSize = 0.03f;
-            rain.StartColor = new Color(0.75f, 0.8f, 0.9f, 0.55f);
-            rain.EndColor = new Color(0.75f, 0.8f, 0.9f, 0.35f);
-            rain.RenderMode = ParticleRenderMode.Streak;
-        }
-        return rain;
+        var look = (snow ? SceneryLooks.Snow : SceneryLooks.Rain) with { BoxSize = new Vector3(110f, 2f, length + 60f) };
+        return SceneryLooks.Emitter(parent, snow ? "Snow" : "Rain", shipToCastleMiddle + new Vector3(0f, 30f, 0f), Rotations.FromEuler(0f, yaw, 0f), look, active: false);
     }
 
     /// <summary>
@@ -65,81 +29,34 @@ internal static class StageWeatherEffects
     /// </summary>
     public static ParticleSystem Lightning(Transform parent, Vector3 position)
     {
-        var obj = new SceneObject("Lightning");
-        obj.Transform.SetParent(parent, keepWorldPose: false);
-        obj.Transform.Position = position;
-        obj.SetActive(false);
-        var flash = Flash(obj, 3.7f);
-        Bolt(obj.Transform, "Bolt A", Vector3.Zero, 3.7f, seed: 1);
-        var second = Bolt(obj.Transform, "Bolt B", new Vector3(230f, -10f, 10f), 5.3f, seed: 2);
-        Flash(second.SceneObject, 5.3f);
-        return flash;
-    }
-
-    /// <summary>A wide, short glow over the sky at the top of a bolt, once per cycle.</summary>
-    private static ParticleSystem Flash(SceneObject obj, float cycle)
-    {
-        var flash = obj.AddComponent<ParticleSystem>();
-        flash.Looping = true;
-        flash.Duration = cycle;
-        flash.BurstCount = 1;
-        flash.EmissionRate = 0f;
-        flash.MaxParticles = 2;
-        flash.StartLifetime = 0.16f;
-        flash.StartSpeed = 0f;
-        flash.StartSize = 420f;
-        flash.EndSize = 520f;
-        flash.StartColor = new Color(0.75f, 0.8f, 0.95f, 0.4f);
-        flash.EndColor = new Color(0.75f, 0.8f, 0.95f, 0f);
-        flash.Shape = ParticleShape.Sphere;
-        flash.Radius = 0f;
-        flash.Additive = true;
-        flash.PlayOnAwake = true;
+        var flash = SceneryLooks.Emitter(parent, "Lightning", position, Quaternion.Identity, SceneryLooks.LightningFlash, active: false);
+        Bolt(flash.Transform, "Bolt A", position, SceneryLooks.LightningFlash.Duration, seed: 1);
+        const float secondCycle = 5.3f;
+        var second = SceneryLooks.Emitter(flash.Transform, "Bolt B", position + new Vector3(230f, -10f, 10f), Quaternion.Identity, SceneryLooks.LightningFlash with { Duration = secondCycle });
+        Bolt(second.Transform, "Bolt B Streaks", second.Transform.Position, secondCycle, seed: 2);
         return flash;
     }
 
     /// <summary>
-    /// A bolt from <paramref name="top"/> (relative to the lightning) down towards the sea: a chain of
-    /// streaks, one per segment, each emitted once per cycle at the segment's lower end with the
-    /// velocity that draws the streak up to the segment's upper end.
+    /// A bolt from <paramref name="top"/> (world) down towards the sea: a chain of streaks, one per
+    /// segment, each emitted once a cycle at the segment's lower end with the velocity that draws
+    /// the streak up to the segment's upper end.
     /// </summary>
-    private static Transform Bolt(Transform lightning, string name, Vector3 top, float cycle, int seed)
+    private static void Bolt(Transform parent, string name, Vector3 top, float cycle, int seed)
     {
         const int segments = 8;
         const float streakSeconds = 0.035f;
-        var bolt = new SceneObject(name);
-        bolt.Transform.SetParent(lightning, keepWorldPose: false);
-        bolt.Transform.LocalPosition = top;
-        var upper = Vector3.Zero;
+        var upper = top;
         for (int i = 0; i < segments; i++)
         {
-            var lower = new Vector3(
+            var lower = top + new Vector3(
                 (ValueNoise.Hash(i, seed) - 0.5f) * 26f + i * 1.5f,
-                upper.Y - 14f - 8f * ValueNoise.Hash(i, seed + 1),
+                upper.Y - top.Y - 14f - 8f * ValueNoise.Hash(i, seed + 1),
                 (ValueNoise.Hash(i, seed + 2) - 0.5f) * 14f);
-            var segment = new SceneObject($"{name} {i + 1}");
-            segment.Transform.SetParent(bolt.Transform, keepWorldPose: false);
-            segment.Transform.LocalPosition = lower;
-            var streak = segment.AddComponent<ParticleSystem>();
-            streak.Looping = true;
-            streak.Duration = cycle;
-            streak.BurstCount = 1;
-            streak.EmissionRate = 0f;
-            streak.MaxParticles = 2;
-            // A streak slides along itself by half its length each frame, so a bolt holds together for a frame or two: a flicker.
-            streak.StartLifetime = 0.03f;
-            streak.StartSpeed = 0f;
-            streak.StartVelocity = (lower - upper) / streakSeconds;
-            streak.Shape = ParticleShape.Sphere;
-            streak.Radius = 0f;
-            streak.StartColor = new Color(0.95f, 0.97f, 1f, 1f);
-            streak.EndColor = new Color(0.8f, 0.86f, 1f, 0.5f);
-            streak.RenderMode = ParticleRenderMode.Streak;
-            streak.Additive = true;
-            streak.PlayOnAwake = true;
+            var look = SceneryLooks.BoltSegment with { Duration = cycle, StartVelocity = (lower - upper) / streakSeconds };
+            SceneryLooks.Emitter(parent, $"{name} {i + 1}", lower, Quaternion.Identity, look);
             upper = lower;
         }
-        return bolt.Transform;
     }
 
     /// <summary>The sky a storm turns to: the stage's own, darker and greyer.</summary>
