@@ -120,6 +120,27 @@ public sealed class StageSceneryTests
 
     [Theory]
     [MemberData(nameof(SceneNumbers))]
+    public void No_ground_collider_stands_above_the_drawn_ground(int sceneNo)
+    {
+        using var host = new HeadlessHost();
+        var scenery = BuildInScene(host, sceneNo);
+        var drawn = Terrain(host, scenery);
+        int stageMask = 1 << GameLayers.Stage;
+        var castle = scenery.Layout.CastlePosition;
+        var floating = new List<string>();
+        for (float x = -180f; x <= 180f; x += 5f)
+            for (float z = -180f; z <= 180f; z += 5f)
+            {
+                var top = castle + new Vector3(x, 300f, z);
+                if (!Physics.Raycast(top, -Vector3.UnitY, out var hit, 400f, stageMask)) continue;
+                float ground = drawn.HeightBelow(top) ?? float.NegativeInfinity;
+                if (hit.Point.Y > ground + 0.35f) floating.Add($"'{hit.Collider.SceneObject.Name}' at {hit.Point} over ground at {ground:F2}");
+            }
+        Assert.True(floating.Count == 0, string.Join("\n", floating.Take(12)));
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNumbers))]
     public void Each_stage_has_its_weather_pieces_light_and_birds(int sceneNo)
     {
         using var host = new HeadlessHost();

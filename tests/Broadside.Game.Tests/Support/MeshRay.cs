@@ -51,5 +51,49 @@ internal sealed class MeshRay
     }
 
     /// <summary>The height of the highest drawn surface straight below <paramref name="top"/>, or null when there is none.</summary>
-    public float? HeightBelow(Vector3 top, float depth = 200f) => FirstHit(top, top - new Vector3(0f, depth, 0f))?.Point.Y;
+    public float? HeightBelow(Vector3 top)
+    {
+        columns ??= BuildColumns();
+        float? best = null;
+        if (!columns.TryGetValue(Column(top.X, top.Z), out var list)) return null;
+        foreach (int index in list)
+        {
+            var (a, b, c, _) = triangles[index];
+            var v0 = new Vector2(b.X - a.X, b.Z - a.Z);
+            var v1 = new Vector2(c.X - a.X, c.Z - a.Z);
+            var v2 = new Vector2(top.X - a.X, top.Z - a.Z);
+            float den = v0.X * v1.Y - v1.X * v0.Y;
+            if (MathF.Abs(den) < 1e-9f) continue;
+            float u = (v2.X * v1.Y - v1.X * v2.Y) / den;
+            float w = (v0.X * v2.Y - v2.X * v0.Y) / den;
+            if (u < 0f || w < 0f || u + w > 1f) continue;
+            float y = a.Y + (b.Y - a.Y) * u + (c.Y - a.Y) * w;
+            if (y <= top.Y && (best is null || y > best)) best = y;
+        }
+        return best;
+    }
+
+    private const float ColumnSize = 8f;
+    private Dictionary<(int, int), List<int>>? columns;
+
+    private static (int, int) Column(float x, float z) => ((int)MathF.Floor(x / ColumnSize), (int)MathF.Floor(z / ColumnSize));
+
+    /// <summary>Triangles bucketed by the columns of the water plane they cross, for straight-down queries.</summary>
+    private Dictionary<(int, int), List<int>> BuildColumns()
+    {
+        var result = new Dictionary<(int, int), List<int>>();
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            var (a, b, c, _) = triangles[i];
+            var (x0, z0) = Column(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Z, MathF.Min(b.Z, c.Z)));
+            var (x1, z1) = Column(MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Z, MathF.Max(b.Z, c.Z)));
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!result.TryGetValue((x, z), out var list)) result[(x, z)] = list = [];
+                    list.Add(i);
+                }
+        }
+        return result;
+    }
 }

@@ -19,6 +19,12 @@ internal sealed class SceneryMeshBuilder
 
     public int TriangleCount => vertices.Count / 3;
 
+    /// <summary>The corners of the triangles collected so far.</summary>
+    public IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Faces()
+    {
+        for (int i = 0; i + 2 < vertices.Count; i += 3) yield return (vertices[i], vertices[i + 1], vertices[i + 2]);
+    }
+
     /// <summary>A triangle whose normal points to the side of <paramref name="outward"/> (a direction).</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
 

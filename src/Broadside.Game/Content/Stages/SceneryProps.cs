@@ -169,8 +169,9 @@ internal static class SceneryProps
             shade: t => Scale(rock, strata > 0f ? (((int)(t * 9f) & 1) == 0 ? 1.05f : 0.86f) : 0.85f + 0.25f * t));
         var top = basePoint + new Vector3(0f, height, 0f);
         set.Lit.Rock(Pose(top, yaw, new Vector3(3.4f * s, 0.8f, 3.4f * s)), set.Snowy ? SnowWhite : set.Terrain.Palette.Grass, seed + 4, 0.15f);
+        // Inside the narrowest the jittered column gets near its top.
         var collider = StageCollider(set, $"Sea Stack {index}", basePoint + new Vector3(0f, height * 0.5f, 0f)).AddComponent<CylinderCollider>();
-        collider.Radius = 3.4f * s;
+        collider.Radius = 2.6f * s;
         collider.Height = height;
     }
 
@@ -180,9 +181,13 @@ internal static class SceneryProps
         var basePoint = new Vector3(at.X, -2.5f, at.Z);
         set.Lit.Column(Pose(basePoint, yaw, s), 6, 7f, 2.5f, 9f, ice, rings: 3, jitter: 0.35f, seed: seed,
             shade: t => Color.Lerp(new Color(0.55f, 0.78f, 0.9f), ice, t * 1.4f));
-        var collider = StageCollider(set, $"Iceberg {index}", basePoint + new Vector3(0f, 4.5f * s, 0f)).AddComponent<CylinderCollider>();
-        collider.Radius = 4.5f * s;
-        collider.Height = 9f * s;
+        // A wide foot and a narrow top, inside the tapering block.
+        var foot = StageCollider(set, $"Iceberg {index}", basePoint + new Vector3(0f, 2.25f * s, 0f)).AddComponent<CylinderCollider>();
+        foot.Radius = 3.8f * s;
+        foot.Height = 4.5f * s;
+        var top = StageCollider(set, $"Iceberg {index}", basePoint + new Vector3(0f, 5.5f * s, 0f)).AddComponent<CylinderCollider>();
+        top.Radius = 1.6f * s;
+        top.Height = 5f * s;
     }
 
     private static void Hut(ScenerySet set, Vector3 at, float yaw, float s, int index)
@@ -224,9 +229,10 @@ internal static class SceneryProps
         var lamp = set.LightsOn ? set.Glow : set.Lit;
         lamp.Column(Pose(gallery + new Vector3(0f, 0.5f * s, 0f), 0f, s), 8, 1.3f, 1.3f, 1.8f, set.LightsOn ? new Color(1f, 0.92f, 0.6f) : new Color(0.7f, 0.82f, 0.86f));
         set.Lit.Column(Pose(gallery + new Vector3(0f, 2.3f * s, 0f), 0f, s), 8, 1.6f, 0f, 1.6f, red, capBottom: true);
-        var collider = StageCollider(set, $"Lighthouse {index}", at + new Vector3(0f, 9f * s, 0f)).AddComponent<CylinderCollider>();
-        collider.Radius = 2f * s;
-        collider.Height = 18f * s;
+        // The tower up to its gallery.
+        var collider = StageCollider(set, $"Lighthouse {index}", at + new Vector3(0f, 8f * s, 0f)).AddComponent<CylinderCollider>();
+        collider.Radius = 1.8f * s;
+        collider.Height = 16.5f * s;
     }
 
     private static void Torch(ScenerySet set, Vector3 at, float s)

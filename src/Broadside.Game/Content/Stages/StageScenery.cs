@@ -57,7 +57,7 @@ public static class StageScenery
         var terrain = new TerrainField(place.CastleHeight, place.Palette, seed, place.Roughness, place.Features);
         var set = new ScenerySet(place.Name, terrain, colliders.Transform, mood.LightsOn, place.Snowy);
         terrain.AddMesh(set.Lit);
-        terrain.AddColliders(colliders.Transform);
+        terrain.AddColliders(colliders.Transform, new TerrainSurface(set.Lit.Faces(), TerrainField.SeaBed));
         var ship = ShipLocal(place);
         int index = 0;
         foreach (var prop in place.Props) SceneryProps.Add(set, prop, index++);

@@ -182,10 +182,11 @@ internal sealed class TerrainField
 
     /// <summary>
     /// Adds the ground's colliders under <paramref name="parent"/> (the castle's frame): the castle's
-    /// cylinder, exactly level with the castle ground, and for each land form a few shapes a little
-    /// inside it.
+    /// cylinder, exactly level with the castle ground, and for each land form a few simple shapes.
+    /// Each shape is fitted under <paramref name="surface"/>, the ground as drawn, so that debris
+    /// never comes to rest on air; a shape that would end under water is left out.
     /// </summary>
-    public void AddColliders(Transform parent)
+    public void AddColliders(Transform parent, TerrainSurface surface)
     {
         float depth = CastleHeight - SeaBed;
         var castle = Collider(parent, "Castle Ground", new Vector3(0f, SeaBed + depth * 0.5f, 0f));
@@ -193,101 +194,56 @@ internal sealed class TerrainField
         cylinder.Radius = FlatRadius;
         cylinder.Height = depth;
 
+        var fit = new ColliderFit(parent, surface);
         int index = 0;
-        foreach (var feature in Features)
+        foreach (var f in Features)
         {
             index++;
-            switch (feature.Kind)
+            switch (f.Kind)
             {
                 case TerrainFeatureKind.Mound:
-                    AddMoundColliders(parent, feature, index);
+                {
+                    float rx = (f.Size.X - f.Shape * 0.5f) * (1f - f.Wobble), rz = (f.Size.Y - f.Shape * 0.5f) * (1f - f.Wobble);
+                    if (rx <= 1f || rz <= 1f) break;
+                    float top = f.Height + f.Dome * 0.5f;
+                    if (MathF.Abs(rx - rz) < 0.15f * MathF.Max(rx, rz)) fit.Cylinder($"Land {index}", f.Centre, MathF.Min(rx, rz), top);
+                    else
+                    {
+                        // Two crossed boxes fill an oval better than one.
+                        fit.Box($"Land {index}", f.Centre, f.Angle, rx * 1.7f, rz, top);
+                        fit.Box($"Land {index}", f.Centre, f.Angle, rx, rz * 1.7f, top);
+                    }
                     break;
+                }
                 case TerrainFeatureKind.Peak:
-                    AddPeakColliders(parent, feature, index);
+                    foreach (float level in new[] { 0.3f, 0.6f, 0.85f })
+                    {
+                        // Where the slope stands at this height.
+                        float radius = f.Size.X * (1f - MathF.Pow(level, 1f / MathF.Max(f.Shape, 0.05f)));
+                        if (radius > 0.6f) fit.Cylinder($"Peak {index}", f.Centre, radius, SeaBed + (f.Height - SeaBed) * level);
+                    }
                     break;
                 case TerrainFeatureKind.Ridge:
-                    AddRidgeCollider(parent, feature, index);
+                {
+                    float radius = f.Size.X * 0.32f;
+                    fit.Capsule($"Ridge {index}", f.Centre, f.End, radius, MathF.Min(f.Height, f.EndHeight) * 0.8f - radius);
                     break;
+                }
                 case TerrainFeatureKind.Ring:
-                    AddRingColliders(parent, feature, index);
+                    const int pieces = 12;
+                    for (int i = 0; i < pieces; i++)
+                    {
+                        float angle = i * MathF.Tau / pieces;
+                        var centre = f.Centre + new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * f.Size.X;
+                        // Each piece lies along the ring: its length runs round it, its width across.
+                        fit.Box($"Ring {index}", centre, angle * Mathf.Rad2Deg, f.Size.X * MathF.Tau / pieces, f.Size.Y * 0.8f, f.Height);
+                    }
                     break;
             }
         }
     }
 
-    private static void AddMoundColliders(Transform parent, TerrainFeature f, int index)
-    {
-        float top = f.Height * 0.85f;
-        if (top <= 0.5f) return;
-        float h = top - SeaBed;
-        float rx = f.Size.X - f.Shape * 0.5f, rz = f.Size.Y - f.Shape * 0.5f;
-        rx *= 1f - f.Wobble; rz *= 1f - f.Wobble;
-        if (rx <= 1f || rz <= 1f) return;
-        var centre = new Vector3(f.Centre.X, SeaBed + h * 0.5f, f.Centre.Y);
-        if (MathF.Abs(rx - rz) < 0.15f * MathF.Max(rx, rz))
-        {
-            var cylinder = Collider(parent, $"Land {index}", centre).AddComponent<CylinderCollider>();
-            cylinder.Radius = MathF.Min(rx, rz);
-            cylinder.Height = h;
-            return;
-        }
-        // Two crossed boxes fill an oval better than one.
-        foreach (var (sx, sz) in new[] { (1.7f, 1.0f), (1.0f, 1.7f) })
-        {
-            var obj = Collider(parent, $"Land {index}", centre);
-            obj.Transform.LocalEulerAngles = new Vector3(0f, f.Angle, 0f);
-            obj.AddComponent<BoxCollider>().Size = new Vector3(rx * sx, h, rz * sz);
-        }
-    }
-
-    private static void AddPeakColliders(Transform parent, TerrainFeature f, int index)
-    {
-        foreach (float level in new[] { 0.3f, 0.6f, 0.85f })
-        {
-            float top = SeaBed + (f.Height - SeaBed) * level;
-            if (top <= 0.5f) continue;
-            // Where the slope is at this height, a little inside.
-            float radius = f.Size.X * (1f - MathF.Pow(level, 1f / MathF.Max(f.Shape, 0.05f))) * 0.92f;
-            if (radius < 0.6f) continue;
-            var cylinder = Collider(parent, $"Peak {index}", new Vector3(f.Centre.X, (SeaBed + top) * 0.5f, f.Centre.Y)).AddComponent<CylinderCollider>();
-            cylinder.Radius = radius;
-            cylinder.Height = top - SeaBed;
-        }
-    }
-
-    private static void AddRidgeCollider(Transform parent, TerrainFeature f, int index)
-    {
-        float low = MathF.Min(f.Height, f.EndHeight);
-        if (low <= 1f) return;
-        float radius = f.Size.X * 0.32f;
-        float centreY = low * 0.8f - radius;
-        var a = new Vector3(f.Centre.X, centreY, f.Centre.Y);
-        var b = new Vector3(f.End.X, centreY, f.End.Y);
-        var obj = Collider(parent, $"Ridge {index}", (a + b) * 0.5f);
-        var along = b - a;
-        obj.Transform.LocalRotation = Rotations.LookRotation(along.LengthSquared() > 1e-6f ? along : Vector3.UnitZ);
-        var capsule = obj.AddComponent<CapsuleCollider>();
-        capsule.Direction = ColliderAxis.Z;
-        capsule.Radius = radius;
-        capsule.Height = along.Length() + radius * 2f;
-    }
-
-    private static void AddRingColliders(Transform parent, TerrainFeature f, int index)
-    {
-        float top = f.Height * 0.8f;
-        if (top <= 0.5f) return;
-        const int pieces = 12;
-        for (int i = 0; i < pieces; i++)
-        {
-            float angle = i * MathF.Tau / pieces;
-            var position = new Vector3(f.Centre.X + MathF.Cos(angle) * f.Size.X, (SeaBed + top) * 0.5f, f.Centre.Y + MathF.Sin(angle) * f.Size.X);
-            var obj = Collider(parent, $"Ring {index}", position);
-            obj.Transform.LocalRotation = Rotations.LookRotation(new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)));
-            obj.AddComponent<BoxCollider>().Size = new Vector3(f.Size.Y * 0.8f, top - SeaBed, f.Size.X * MathF.Tau / pieces);
-        }
-    }
-
-    private static SceneObject Collider(Transform parent, string name, Vector3 localPosition)
+    internal static SceneObject Collider(Transform parent, string name, Vector3 localPosition)
     {
         var obj = new SceneObject(name) { Layer = StageScenery.StageLayer };
         obj.Transform.SetParent(parent, keepWorldPose: false);
