@@ -158,6 +158,12 @@ public sealed class StageSceneryTests
             Assert.True(scenery.StormSea!.HasProperty("_Intensity") && scenery.StormSea.HasProperty("_Speed"));
             Assert.NotNull(scenery.Lightning);
             Assert.False(scenery.Lightning.SceneObject.ActiveInHierarchy, "lightning starts off");
+            // The storm plays a copy made under an object at the origin: it must strike where the template stands.
+            var holder = new SceneObject("Storm Holder");
+            var copy = EngineObject.Instantiate(scenery.Lightning.SceneObject, holder.Transform);
+            Assert.Equal(scenery.Lightning.Transform.Position, copy.Transform.Position);
+            var toCastle = scenery.Layout.CastlePosition - copy.Transform.Position;
+            Assert.True(Vector3.Dot(Vector3.Normalize(toCastle with { Y = 0f }), scenery.Layout.CastleFront) > 0.5f, "the lightning strikes behind the castle, seen from the ship");
         }
         else
         {

@@ -76,14 +76,14 @@ internal static class SceneryLooks
     };
 
     /// <summary>
-    /// A new object under <paramref name="parent"/> at a world pose with a particle system of
+    /// A new object under <paramref name="parent"/> (or at the scene's root) at a world pose with a particle system of
     /// <paramref name="look"/>, which plays once the object is active; <paramref name="active"/>
     /// false leaves it inactive (rain and lightning wait for the battle).
     /// </summary>
-    public static ParticleSystem Emitter(Transform parent, string name, Vector3 position, Quaternion rotation, ParticlePreset look, bool active = true)
+    public static ParticleSystem Emitter(Transform? parent, string name, Vector3 position, Quaternion rotation, ParticlePreset look, bool active = true)
     {
         var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, keepWorldPose: false);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorldPose: false);
         obj.Transform.SetPositionAndRotation(position, rotation);
         obj.SetActive(false);
         var system = obj.AddComponent<ParticleSystem>();

@@ -79,7 +79,7 @@ public static class StageScenery
         {
             stormSky = StageWeatherEffects.StormSky(mood);
             stormSea = StageWeatherEffects.StormSea(mood);
-            lightning = StageWeatherEffects.Lightning(frame, frame.TransformPoint(new Vector3(-110f, 150f, 220f)));
+            lightning = StageWeatherEffects.Lightning(frame.TransformPoint(new Vector3(-110f, 150f, 220f)));
         }
 
         var birds = new List<SceneObject>();

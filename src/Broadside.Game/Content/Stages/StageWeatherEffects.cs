@@ -25,11 +25,12 @@ internal static class StageWeatherEffects
     /// Lightning far behind the castle: two jagged bolts on cycles of different lengths, so strikes
     /// come at uneven times, each with a wide flash over the sky. The returned system is the first
     /// bolt's flash; the rest are systems on the objects below it, so playing it with its children
-    /// plays them all.
+    /// plays them all. It stands at the scene's root, unturned, so that a copy made under an object
+    /// at the origin (the storm's own copy) strikes at the same place.
     /// </summary>
-    public static ParticleSystem Lightning(Transform parent, Vector3 position)
+    public static ParticleSystem Lightning(Vector3 position)
     {
-        var flash = SceneryLooks.Emitter(parent, "Lightning", position, Quaternion.Identity, SceneryLooks.LightningFlash, active: false);
+        var flash = SceneryLooks.Emitter(null, "Lightning", position, Quaternion.Identity, SceneryLooks.LightningFlash, active: false);
         Bolt(flash.Transform, "Bolt A", position, SceneryLooks.LightningFlash.Duration, seed: 1);
         const float secondCycle = 5.3f;
         var second = SceneryLooks.Emitter(flash.Transform, "Bolt B", position + new Vector3(230f, -10f, 10f), Quaternion.Identity, SceneryLooks.LightningFlash with { Duration = secondCycle });
