@@ -58,10 +58,11 @@ internal static class SkyDecor
             float size = (34f + 26f * ValueNoise.Hash(i, seed + 4)) * spread;
             var turn = Rotations.LookRotation(-direction);
             var tint = SceneryMeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5));
-            var look = Still(8, size, tint.WithAlpha(tint.A / MathF.Sqrt(spread))) with
+            // Few puffs: each is a big blended square, and a software rasteriser pays for every pixel of it.
+            var look = Still(5, size, tint.WithAlpha(tint.A / MathF.Sqrt(spread))) with
             {
                 Shape = ParticleShape.Box,
-                BoxSize = new Vector3(size * 3.4f, size * 0.4f, size * 0.8f),
+                BoxSize = new Vector3(size * 2.6f, size * 0.35f, size * 0.7f),
                 // Drifting slowly, so the sky is not frozen.
                 StartVelocity = Vector3.Transform(new Vector3(0.6f, 0f, 0f), turn),
             };

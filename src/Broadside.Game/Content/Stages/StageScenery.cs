@@ -180,7 +180,8 @@ public static class StageScenery
             SkyDecor.AddGlow(sky, mood.Moon ? "Moon" : "Sun Glow", centre + towardsSun * SkyDecor.SkyDistance, glow, mood.SunGlowSize, mood.Moon);
         if (mood.Stars > 0) SkyDecor.AddStars(sky, centre, mood.Stars, seed);
         // Rainy places get a deck of wide, faint clouds rather than separate puffs.
-        if (mood.Clouds is { } clouds && mood.CloudCount > 0) SkyDecor.AddClouds(sky, centre, clouds, mood.CloudCount, seed, rainy ? 1.7f : 1f);
+        if (mood.Clouds is { } clouds && mood.CloudCount > 0)
+            SkyDecor.AddClouds(sky, centre, clouds, rainy ? (mood.CloudCount * 2 + 2) / 3 : mood.CloudCount, seed, rainy ? 1.6f : 1f);
     }
 
     private static void AddMesh(Transform frame, string name, Mesh? mesh, Material material)
