@@ -15,9 +15,6 @@ internal sealed class ColliderFit(Transform parent, TerrainSurface surface)
     private const float Clearance = 0.15f;
     private const float SeaBed = TerrainField.SeaBed;
 
-    /// <summary>Number of colliders made so far.</summary>
-    public int Count { get; private set; }
-
     /// <summary>An upright cylinder from the sea bed up to at most <paramref name="top"/>.</summary>
     public void Cylinder(string name, Vector2 centre, float radius, float top)
     {
@@ -34,7 +31,6 @@ internal sealed class ColliderFit(Transform parent, TerrainSurface surface)
         var cylinder = obj.AddComponent<CylinderCollider>();
         cylinder.Radius = radius;
         cylinder.Height = top - SeaBed;
-        Count++;
     }
 
     /// <summary>A box turned by <paramref name="yaw"/> degrees, <paramref name="sizeX"/> by <paramref name="sizeZ"/>, from the sea bed up to at most <paramref name="top"/>.</summary>
@@ -54,7 +50,6 @@ internal sealed class ColliderFit(Transform parent, TerrainSurface surface)
         var obj = TerrainField.Collider(parent, name, new Vector3(centre.X, (SeaBed + top) * 0.5f, centre.Y));
         obj.Transform.LocalRotation = turn;
         obj.AddComponent<BoxCollider>().Size = new Vector3(sizeX, top - SeaBed, sizeZ);
-        Count++;
     }
 
     /// <summary>A lying capsule from <paramref name="a"/> to <paramref name="b"/> with its axis at most at <paramref name="axisHeight"/>.</summary>
@@ -87,7 +82,6 @@ internal sealed class ColliderFit(Transform parent, TerrainSurface surface)
         capsule.Direction = ColliderAxis.Z;
         capsule.Radius = radius;
         capsule.Height = length + radius * 2f;
-        Count++;
     }
 
     private float Fit(List<Vector2> samples, float top)

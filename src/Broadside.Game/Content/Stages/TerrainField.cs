@@ -20,7 +20,7 @@ internal sealed class TerrainField
     /// Radius of the castle's flat ground, in the height function, the mesh (whose ring there is
     /// exact) and the collider: it covers the corners of the 44 × 44 footprint (31.1 from the root).
     /// </summary>
-    public const float FlatRadius = 34f;
+    public const float FlatRadius = StageLayout.CastleFlatRadius;
     /// <summary>Width of the band beyond the flat ground where it blends into the land forms.</summary>
     public const float FlatBlend = 10f;
     private const float MaxExtent = 420f;
