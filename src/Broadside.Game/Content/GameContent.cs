@@ -1,6 +1,7 @@
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
+using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -28,6 +29,7 @@ public static class GameContent
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
         DemoScene.Register(engine);
         CastlePreview.Register(engine);
+        SceneryPreviewScenes.Register(engine);
         Gallery.InterfaceGallery.Register(engine);
     }
 }
