@@ -37,12 +37,11 @@ public static class InterfaceGallery
 
     private static void Build(Scene scene, string view)
     {
-        var layout = StageLayout.Default;
+        var layout = StageScenery.Build(1).Layout;
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
         camera.Transform.Position = layout.ViewCameraPosition;
         camera.Transform.LookAt(layout.ViewCameraTarget);
-        StageScenery.Build(1);
         var world = BuildInterface(scene, withCatalogue: true);
         world.Overlay.SceneObject.SetActive(view is "Battle" or "Pause" or "TapToContinue" or "Win" or "Fail");
         new SceneObject("GalleryDirector").AddComponent<GalleryDirector>().view = view;
