@@ -50,7 +50,8 @@ internal static class RenderBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    public static int Run(DesktopSession session, string? jsonPath)
+    /// <summary>Runs the benchmark; <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.</summary>
+    public static int Run(DesktopSession session, string? jsonPath, Func<bool> stopRequested)
     {
         Raylib.SetTargetFPS(0);
         var results = new List<RenderBenchmarkResult>();
@@ -76,7 +77,7 @@ internal static class RenderBenchmark
                 times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
                 previous = now;
                 (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
-                if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
+                if (Raylib.WindowShouldClose() || stopRequested()) return ExitCodes.Failure;
             }
             Array.Sort(times);
             var result = new RenderBenchmarkResult(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
@@ -89,10 +90,18 @@ internal static class RenderBenchmark
         if (jsonPath is not null)
         {
             var full = Path.GetFullPath(jsonPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The figures could not be written to {full}: {ex.Message}");
+                return ExitCodes.CannotWrite;
+            }
             Console.WriteLine($"Figures written to {full}");
         }
-        return GameLauncher.ExitOk;
+        return ExitCodes.Ok;
     }
 }
