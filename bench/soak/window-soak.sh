@@ -68,6 +68,7 @@ wait "$runner"
 code=$?
 set -e
 echo "The game exited with code $code after SIGTERM."
+if [ -s "$work/data/window.json" ]; then echo "It saved its window settings on the way out: $(cat "$work/data/window.json")"; else echo "It left no window settings." >&2; fi
 
 if [ -z "$at_minute" ]; then echo "The run was shorter than a minute: no verdict."; exit 0; fi
 limit=$(( at_minute * 110 / 100 ))
