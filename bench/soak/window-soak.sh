@@ -42,6 +42,11 @@ runner=$!
 for _ in $(seq 1 100); do [ -s "$pidfile" ] && break; sleep 0.1; done
 pid="$(cat "$pidfile")"
 
+# Resident kilobytes by mapping ("[anon]" for anonymous memory), to tell where growth goes.
+by_mapping() {
+  awk '/^[0-9a-f]+-[0-9a-f]+ / { name = $6; if (name == "") name = "[anon]" } /^Rss:/ { rss[name] += $2 }
+       END { for (n in rss) printf "%d %s\n", rss[n], n }' "/proc/$pid/smaps" 2>/dev/null | sort -k2 > "$1"
+}
 rss_kb() { awk '/^VmRSS:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0; }
 anon_kb() { awk '/^RssAnon:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0; }
 
@@ -57,10 +62,11 @@ while [ "$(date +%s)" -lt "$end" ]; do
   rss=$(( $(rss_kb) / 1024 )); anon=$(( $(anon_kb) / 1024 ))
   echo "$t,$rss,$anon" >> "$out"
   printf '%5ds  resident %4d MB  (anonymous %4d MB)\n' "$t" "$rss" "$anon"
-  if [ -z "$at_minute" ] && [ "$t" -ge 60 ]; then at_minute=$rss; fi
+  if [ -z "$at_minute" ] && [ "$t" -ge 60 ]; then at_minute=$rss; by_mapping "$work/maps.minute"; fi
   if [ -n "$at_minute" ] && [ "$rss" -gt "$peak_after" ]; then peak_after=$rss; fi
 done
 last=$rss
+by_mapping "$work/maps.end"
 
 kill -TERM "$pid" 2>/dev/null || true
 set +e
@@ -71,6 +77,9 @@ echo "The game exited with code $code after SIGTERM."
 if [ -s "$work/data/window.json" ]; then echo "It saved its window settings on the way out: $(cat "$work/data/window.json")"; else echo "It left no window settings." >&2; fi
 
 if [ -z "$at_minute" ]; then echo "The run was shorter than a minute: no verdict."; exit 0; fi
+echo "Largest changes in resident memory since the first minute, by mapping (KB):"
+join -j 2 -a 2 -e 0 -o 0,1.1,2.1 "$work/maps.minute" "$work/maps.end" \
+  | awk '{ d = $3 - $2; if (d < 0) a = -d; else a = d; printf "%d %+8d %s\n", a, d, $1 }' | sort -rn | head -8 | cut -d' ' -f2-
 limit=$(( at_minute * 110 / 100 ))
 echo "Resident memory: ${at_minute} MB at one minute, peak ${peak_after} MB after it, ${last} MB at the end (limit ${limit} MB)."
 if [ "$peak_after" -le "$limit" ]; then echo "PASS: within 10 % of the one-minute size."; else echo "FAIL: grew more than 10 % after the first minute."; exit 1; fi

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
-using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Services;
@@ -18,18 +17,11 @@ public sealed class SaveFileRobustnessTests
 
     private static string Value(string key) => Data.GetDataItemDeep(key)?.mValue ?? "<missing>";
 
-    private static void Boot(HeadlessHost host)
-    {
-        GameContent.Install(host.Engine);
-        host.LoadScene(GameContent.FirstScene);
-        host.StepUntil(() => EngineObject.FindObjectOfType<BootSceneUnloader>() is { mLoadGameUnloaded: true }, 600, "boot chain reached MainUI");
-    }
-
     /// <summary>A first launch that leaves stage 5 and 7 gold in the folder's saves.</summary>
     private static void FirstLaunch(string folder)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
-        Boot(host);
+        ServicesRun.Boot(host);
         Data.AddData("Battle.mStageNo", "5", "");
         Data.SaveDataItem("Battle", StringManager.mBattleFile);
         Data.RefreshGold(7);
@@ -59,7 +51,7 @@ public sealed class SaveFileRobustnessTests
 
         using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path, FailOnErrorLog = false }))
         {
-            Boot(host);
+            ServicesRun.Boot(host);
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
             Assert.Equal("1", Value("Battle.mStageNo"));
             Assert.Equal(7, Data.Gold());
@@ -100,7 +92,7 @@ public sealed class SaveFileRobustnessTests
         // Every error line fails the run: the audio and analytics services must start as usual.
         using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path }))
         {
-            Boot(host);
+            ServicesRun.Boot(host);
             host.StepSeconds(11f);
 
             Assert.Equal(("1", "1", "1"), (Value("Setting.EffectVolume"), Value("Setting.MusicVolume"), Value("Setting.Shake")));
@@ -133,7 +125,7 @@ public sealed class SaveFileRobustnessTests
 
         using (var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path }))
         {
-            Boot(host);
+            ServicesRun.Boot(host);
             Assert.Equal("5", Value("Battle.mStageNo"));
         }
 
