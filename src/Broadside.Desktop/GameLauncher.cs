@@ -1,4 +1,3 @@
-using Broadside.Desktop.Demo;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
@@ -143,7 +142,6 @@ public static class GameLauncher
             Settings = run.Settings,
         });
         GameContent.Install(host.Engine);
-        DemoScene.Register(host.Engine);
         host.Engine.Scenes.LoadAsync(run.Options.Scene ?? GameContent.FirstScene);
         int frames = run.Options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
         for (int i = 0; i < frames && !host.Platform.QuitRequested && !run.Stop.Requested; i++) host.Step();

@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Demo;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -12,25 +13,25 @@ public static class GameContent
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = BootScenes.StartUpScene;
 
-    /// <summary>The demonstration scene: a castle on an island, a ship, weather and interface controls.</summary>
-    public const string DemoSceneName = "Demo";
-
     /// <summary>
     /// The scenes a tool may start on their own: the boot chain's first two scenes and the
     /// demonstration scene. Every other scene ("MainUI", the stages, "InBattleUI") needs the
     /// services and scenes the boot chain loads before it.
     /// </summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = [FirstScene, StringManager.mLoadGameScene, DemoSceneName];
+    public static IReadOnlyList<string> StandaloneScenes { get; } = [FirstScene, StringManager.mLoadGameScene, DemoScene.Name];
 
     /// <summary>Registers the game's scenes and resources with the engine.</summary>
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Register(engine);
+        ParticleLooks.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        DemoScene.Register(engine);
     }
 }

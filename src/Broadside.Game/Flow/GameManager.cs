@@ -1,11 +1,15 @@
+using System.Collections;
 using Broadside.Engine.Core;
+using Broadside.Game.Battle;
 using Broadside.Game.Data;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Flow;
 
 /// <summary>
-/// Scene orchestration. Kept for the whole run. So far it offers the frame rate and the unload of
-/// the boot scene; the battle scene operations build on it.
+/// Scene orchestration. Kept for the whole run. Loads and unloads the stage scene and
+/// "InBattleUI" beside "MainUI" with completion callbacks, switches between the menu over the
+/// paused stage and the running battle, and places the ship and the cannon in use.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
@@ -29,5 +33,48 @@ public sealed class GameManager : Singleton<GameManager>
             Log.Debug("【场景已加载完毕】" + sceneName);
             callback?.Invoke();
         };
+    }
+
+    /// <summary>Sets up the stage table and loads the stage scene, then "InBattleUI", then places the ship; runs <paramref name="callback"/> last.</summary>
+    public void LoadBattleAndUI(Action? callback) => throw new NotImplementedException();
+
+    /// <summary>Unloads the stage scene, then "InBattleUI"; runs <paramref name="callback"/> last.</summary>
+    public void UnloadBattleAndUI(Action? callback) => throw new NotImplementedException();
+
+    /// <summary>Loads the stage scene chosen by the stage table, additively, with its progress shown.</summary>
+    public void LoadBattle(Action? battleLoaded) => throw new NotImplementedException();
+
+    /// <summary>Unloads the stage scene that is loaded.</summary>
+    public void UnloadBattle(Action? battleUnloaded) => throw new NotImplementedException();
+
+    /// <summary>Loads "InBattleUI" additively.</summary>
+    public void LoadBattleUI(Action? battleUILoaded) => throw new NotImplementedException();
+
+    /// <summary>Unloads "InBattleUI".</summary>
+    public void UnloadBattleUI(Action? battleUIUnloaded) => throw new NotImplementedException();
+
+    /// <summary>Runs a list of operations at once with the single-bar routine.</summary>
+    public void SeveralSceneOperation(List<SceneOperationCall> sceneOps) => throw new NotImplementedException();
+
+    /// <summary>Frame task: starts every operation of the list at once and shows the shown ones' mean progress until they are done.</summary>
+    public IEnumerator LoadOrUnloadCoreSingleBar(List<SceneOperationCall> sceneOps, bool manuallyClose) => throw new NotImplementedException();
+
+    /// <summary>Frame task: runs the operations one after another.</summary>
+    public IEnumerator LoadOrUnloadCore(List<SceneOperationCall> sceneOps) => throw new NotImplementedException();
+
+    /// <summary>Frame task: runs one operation and shows its progress when asked to.</summary>
+    public IEnumerator LoadOrUnloadScene(SceneOperationCall operation) => throw new NotImplementedException();
+
+    /// <summary>Places the catalogue's first ship under the ship root and initialises the cannon in use.</summary>
+    public void LoadShipAndCannon() => throw new NotImplementedException();
+
+    /// <summary>Starts a battle from the menu: sound, interface, playing presentation, castle release.</summary>
+    public void BattleStart() => throw new NotImplementedException();
+
+    /// <summary>Shows the main menu and switches the battle manager to the view presentation.</summary>
+    public void BattleQuit()
+    {
+        Singleton<MainUI>.instance.On();
+        Singleton<BattleManager>.instance.ModelSwtich(true);
     }
 }

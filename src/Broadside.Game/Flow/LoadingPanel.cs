@@ -2,6 +2,7 @@ using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Engine.Tweening;
 using Broadside.Engine.UI;
+using Broadside.Game.Battle;
 
 namespace Broadside.Game.Flow;
 
@@ -46,6 +47,12 @@ public sealed class LoadingPanel : Singleton<LoadingPanel>
         mProgressRoot?.SetActive(false);
         mCircleRoot?.SetActive(false);
         mNoVideoRoot?.SetActive(false);
+    }
+
+    /// <summary>Clears the battle's pause flag; bound to a control of the panel.</summary>
+    public void ContinueBattle()
+    {
+        if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.isPause = false;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Broadside.Engine.Audio;
 using Broadside.Engine.Core;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.Weapons;
 
 namespace Broadside.Game.Presentation;
 
@@ -66,11 +67,12 @@ public sealed class AudioManager : Singleton<AudioManager>
         if (mBGMAudio is not null) mBGMAudio.Volume = volume;
     }
 
-    /// <summary>Sets the volume of every existing emitter; the value is not stored (new emitters read the player's setting).</summary>
+    /// <summary>Sets the volume of every existing emitter and of the timing aim's sound; the value is not stored (new emitters read the player's setting).</summary>
     public void SetEffectVolume(float volume)
     {
         foreach (var emitter in mAudioList)
             if (emitter.IsAlive() && emitter.mAudioSource.IsAlive()) emitter.mAudioSource!.Volume = volume;
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.setAudioVolume(volume);
     }
 
     private AudioObject? FreeEmitter()

@@ -1,0 +1,60 @@
+using System.Collections;
+using System.Numerics;
+using Broadside.Game.Flow;
+
+namespace Broadside.Game.Battle;
+
+/// <summary>
+/// The battlefield's weather levels (rain, waves, wind), the cannon burn and the vibration on a
+/// shot; it drives <see cref="EffectManager"/> with levels clamped to 0..1.
+/// </summary>
+public sealed class BattleFieldController : Singleton<BattleFieldController>
+{
+    /// <summary>Lower wind bound.</summary>
+    public float mWindMin = 0.1f;
+
+    /// <summary>Upper wind bound.</summary>
+    public float mWindMax = 5f;
+
+    /// <summary>Wind direction; the cannon's aim offset uses the angle to it.</summary>
+    public Vector3 mWindDirection = new(1f, 0f, 0f);
+
+    /// <summary>Wind strength used by the cannon's aim offset.</summary>
+    public float mCurrentWind = 3f;
+
+    /// <summary>Lower wave bound.</summary>
+    public float mWaveMin = 0.1f;
+
+    /// <summary>Upper wave bound; scales the crosshair drift speed.</summary>
+    public float mWaveMax = 5f;
+
+    /// <summary>Wave strength used by the crosshair drift.</summary>
+    public float mCurrentWave = 3f;
+
+    public float mRainingMin = 1f;
+
+    public float mRainingMax = 1f;
+
+    public float mCurrentRaining = 1f;
+
+    /// <summary>Rain as the stage table decided; no waves, no wind.</summary>
+    public void ShowEffects() => throw new NotImplementedException();
+
+    /// <summary>No rain, no waves, no wind.</summary>
+    public void HideEffects() => throw new NotImplementedException();
+
+    public void SetRain(float rain) => throw new NotImplementedException();
+
+    public void SetWave(float wave) => throw new NotImplementedException();
+
+    public void SetWind(float wind) => throw new NotImplementedException();
+
+    /// <summary>Developer panel only; passes the value unclamped.</summary>
+    public void SetCannonBurn(float burnRate) => throw new NotImplementedException();
+
+    /// <summary>Vibrates the device on a shot when the player's "Setting.Shake" is on.</summary>
+    public void SetVibrate() => throw new NotImplementedException();
+
+    /// <summary>Frame task: waits for the end of the frame, then vibrates once.</summary>
+    public IEnumerator MobileVibrate() => throw new NotImplementedException();
+}

@@ -1,0 +1,9 @@
+using Broadside.Engine.Core;
+
+namespace Broadside.Game.Presentation;
+
+/// <summary>Turns its object to face a target every frame.</summary>
+public sealed class LookAtSomthing : Component
+{
+    public Transform? mTarget;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
+using Broadside.Game.Battle;
+using Broadside.Game.Flow;
+
+namespace Broadside.Game.Weapons;
+
+/// <summary>The player's side: the ship in use, its cannon root and the battle camera with its modes.</summary>
+public sealed class BattleShipController : Singleton<BattleShipController>
+{
+    /// <summary>The ship in use; battle set-up takes the catalogue's first ship.</summary>
+    public BattleShip? mBattleShip;
+
+    /// <summary>Battle-view camera root (configuration).</summary>
+    public Transform? mCameraBattleRoot;
+
+    /// <summary>The camera's parent while viewing the castle.</summary>
+    public Transform? mCameraViewRoot;
+
+    /// <summary>The battle camera; the cannon casts its aim ray from it.</summary>
+    public Camera? mCamera;
+
+    /// <summary>Scene objects told about each shot when the camera returns.</summary>
+    public List<InteractableObject> interactableObjects = [];
+
+    /// <summary>Parent of the ship; hidden in the view presentation.</summary>
+    public Transform? mShipRoot;
+
+    /// <summary>Parent of the current cannon; hidden together with the ship root.</summary>
+    public Transform? mCannonRoot;
+
+    /// <summary>Fires the current cannon at a screen point.</summary>
+    public void OnClickFire(Vector2 screen_position) => mBattleShip?.mCurrentCannon?.OnClickFire(screen_position, OnBackToBoard);
+
+    /// <summary>Turns the current cannon for an aim input.</summary>
+    public void OnUpdateRotate(Vector2 screen_position) => mBattleShip?.mCurrentCannon?.UpdateCannonRotate(screen_position);
+
+    /// <summary>End of a hitting shot's camera cycle: tells the interactable objects and restarts the idle hint.</summary>
+    public void OnBackToBoard(BattleBulletType battleBulletType) => throw new NotImplementedException();
+
+    /// <summary>Puts the camera under the view root; runs the callback 0.5 s later.</summary>
+    public void CameraViewMode(Action? callback) => throw new NotImplementedException();
+
+    /// <summary>Readies the cannon view when the battle is being played; runs the callback after <paramref name="during"/> seconds.</summary>
+    public void CameraBattleMode(Action? callback, float during) => throw new NotImplementedException();
+
+    /// <summary>Starts following a shell; <paramref name="callback"/> runs when the camera is back in battle view.</summary>
+    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during) => throw new NotImplementedException();
+
+    /// <summary>Does nothing: the ship does not move.</summary>
+    public void OnClickStartMoveLeft()
+    {
+    }
+
+    /// <summary>Does nothing: the ship does not move.</summary>
+    public void OnClickStartMoveRight()
+    {
+    }
+
+    /// <summary>Does nothing: the ship does not move.</summary>
+    public void OnClickStopMove()
+    {
+    }
+
+    /// <summary>Does nothing: the cannon is chosen in the weapon list.</summary>
+    public void OnClickChangeConnon(int index)
+    {
+    }
+
+    /// <summary>Does nothing: the shell is chosen on the ammunition bar.</summary>
+    public void OnClickChangeBullet(int index)
+    {
+    }
+}

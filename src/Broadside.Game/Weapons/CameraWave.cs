@@ -1,0 +1,17 @@
+using System.Numerics;
+using Broadside.Engine.Core;
+
+namespace Broadside.Game.Weapons;
+
+/// <summary>The camera's up-and-down wave motion around its rest position.</summary>
+public sealed class CameraWave : Component
+{
+    /// <summary>Amplitude.</summary>
+    public float A = 0.1f;
+
+    /// <summary>Angular frequency in radians per second.</summary>
+    public float w = 0.1f;
+
+    /// <summary>Rest local position.</summary>
+    public Vector3 mPos;
+}
