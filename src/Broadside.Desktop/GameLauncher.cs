@@ -13,6 +13,7 @@ namespace Broadside.Desktop;
 /// </summary>
 public static class GameLauncher
 {
+    /// <summary>The launcher's first exit codes, kept under their old names; <see cref="ExitCodes"/> lists them all.</summary>
     public const int ExitOk = ExitCodes.Ok;
     public const int ExitBadArguments = ExitCodes.BadArguments;
     public const int ExitNoDisplay = ExitCodes.NoDisplay;
