@@ -45,7 +45,7 @@ pid="$(cat "$pidfile")"
 # Resident kilobytes by mapping ("[anon]" for anonymous memory), to tell where growth goes.
 by_mapping() {
   awk '/^[0-9a-f]+-[0-9a-f]+ / { name = $6; if (name == "") name = "[anon]" } /^Rss:/ { rss[name] += $2 }
-       END { for (n in rss) printf "%d %s\n", rss[n], n }' "/proc/$pid/smaps" 2>/dev/null | sort -k2 > "$1"
+       END { for (n in rss) printf "%d %s\n", rss[n], n }' "/proc/$pid/smaps" 2>/dev/null > "$1"
 }
 rss_kb() { awk '/^VmRSS:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0; }
 anon_kb() { awk '/^RssAnon:/ { print $2 }' "/proc/$pid/status" 2>/dev/null || echo 0; }
@@ -78,8 +78,10 @@ if [ -s "$work/data/window.json" ]; then echo "It saved its window settings on t
 
 if [ -z "$at_minute" ]; then echo "The run was shorter than a minute: no verdict."; exit 0; fi
 echo "Largest changes in resident memory since the first minute, by mapping (KB):"
-join -j 2 -a 2 -e 0 -o 0,1.1,2.1 "$work/maps.minute" "$work/maps.end" \
-  | awk '{ d = $3 - $2; if (d < 0) a = -d; else a = d; printf "%d %+8d %s\n", a, d, $1 }' | sort -rn | head -8 | cut -d' ' -f2-
+awk 'NR == FNR { before[$2] = $1; next } { after[$2] = $1 }
+     END { for (n in after) d[n] = after[n] - before[n]; for (n in before) if (!(n in after)) d[n] = -before[n];
+           for (n in d) if (d[n] != 0) printf "%d %+8d %s\n", (d[n] < 0 ? -d[n] : d[n]), d[n], n }' "$work/maps.minute" "$work/maps.end" \
+  | sort -rn | head -8 | cut -d' ' -f2-
 limit=$(( at_minute * 110 / 100 ))
 echo "Resident memory: ${at_minute} MB at one minute, peak ${peak_after} MB after it, ${last} MB at the end (limit ${limit} MB)."
 if [ "$peak_after" -le "$limit" ]; then echo "PASS: within 10 % of the one-minute size."; else echo "FAIL: grew more than 10 % after the first minute."; exit 1; fi
