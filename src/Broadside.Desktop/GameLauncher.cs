@@ -129,7 +129,7 @@ public static class GameLauncher
     private static string? SceneProblem(string? scene)
     {
         if (scene is null || GameContent.StandaloneScenes.Contains(scene, StringComparer.Ordinal)) return null;
-        return $"--scene '{BuildSettingChecks.Shorten(scene)}' is not a scene that can be started on its own. Scenes: {string.Join(", ", GameContent.StandaloneScenes)}.";
+        return $"--scene '{BuildSettingChecks.Shorten(scene)}' is not a scene that can be started on its own. Scenes: {GameContent.StandaloneScenesInBrief}.";
     }
 
     private static int RunHeadless(LaunchRun run)

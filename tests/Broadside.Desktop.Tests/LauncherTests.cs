@@ -19,7 +19,7 @@ public sealed class LauncherTests
     [InlineData("--frames 5 --screenshot {folder}/shot.png --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
     [InlineData("--frames 5 --screenshot {file}/shot.png --data-dir {data}", ExitCodes.CannotWrite, "cannot be written:")]
     [InlineData("--frames 5 --screenshot shot.jpg --data-dir {data}", ExitCodes.BadArguments, "--screenshot writes a PNG picture")]
-    [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo.")]
+    [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo, and CastlePreview_N, CastlePreviewBack_N and CastlePreviewVolumes_N for N from 1 to 20.")]
     [InlineData("--headless --scene Nowhere --data-dir {data}", ExitCodes.BadArguments, "is not a scene that can be started on its own")]
     [InlineData("--stage 3 --data-dir {data}", ExitCodes.NotBuiltYet, "--stage 3 is declared but playing a chosen stage is not built yet")]
     [InlineData("--autoplay 1-5 --report {folder}/r.json --data-dir {data}", ExitCodes.NotBuiltYet, "--autoplay 1-5 is declared but the bot")]
@@ -75,6 +75,18 @@ public sealed class LauncherTests
         Assert.Contains("Ran 30 headless frames.", output, StringComparison.Ordinal);
         Assert.Equal(6, Directory.GetFiles(Path.Combine(folder.Path, "Save")).Length);
         using var free = DataDirectoryLock.Acquire(folder.Path);
+    }
+
+    [Theory]
+    [InlineData("Demo")]
+    [InlineData("LoadGame")]
+    [InlineData("CastlePreviewVolumes_3")]
+    public void A_scene_that_can_stand_alone_runs_headless(string scene)
+    {
+        using var folder = new TestFolder();
+        var (exit, output) = LaunchRecorder.Run("--headless", "--scene", scene, "--frames", "5", "--data-dir", folder.Path);
+        Assert.True(exit == ExitCodes.Ok, output);
+        Assert.Contains("Ran 5 headless frames.", output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
 using Broadside.Game.Data;
 
@@ -14,11 +16,20 @@ public static class GameContent
     public const string FirstScene = BootScenes.StartUpScene;
 
     /// <summary>
-    /// The scenes a tool may start on their own: the boot chain's first two scenes and the
-    /// demonstration scene. Every other scene ("MainUI", the stages, "InBattleUI") needs the
-    /// services and scenes the boot chain loads before it.
+    /// The scenes a tool may start on their own: the boot chain's first two scenes, the
+    /// demonstration scene and the castle previews. Every other scene ("MainUI", the stages,
+    /// "InBattleUI") needs the services and scenes the boot chain loads before it.
     /// </summary>
-    public static IReadOnlyList<string> StandaloneScenes { get; } = [FirstScene, StringManager.mLoadGameScene, DemoScene.Name];
+    public static IReadOnlyList<string> StandaloneScenes { get; } =
+    [
+        FirstScene, StringManager.mLoadGameScene, DemoScene.Name,
+        .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
+            .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
+    ];
+
+    /// <summary>The standalone scenes in a few words, for messages.</summary>
+    public static string StandaloneScenesInBrief =>
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, and {CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}";
 
     /// <summary>Registers the game's scenes and resources with the engine.</summary>
     public static void Install(EngineRuntime engine)
@@ -33,5 +44,6 @@ public static class GameContent
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
         DemoScene.Register(engine);
+        CastlePreview.Register(engine);
     }
 }
