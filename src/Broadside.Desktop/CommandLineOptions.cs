@@ -55,7 +55,7 @@ public sealed record CommandLineOptions
     {
         HelpName = "NAME",
         Arity = ArgumentArity.ExactlyOne,
-        Description = "Start at the named scene instead of the start-up scene; only scenes that can stand alone (Demo is the demonstration scene).",
+        Description = "Start at the named scene instead of the start-up scene; only scenes that can stand alone (Demo is the demonstration scene). With --render-bench: a comma-separated list of scenes to draw.",
     };
 
     private static readonly Option<string?> DataDirectoryOption = PathOption("--data-dir", "DIR",
@@ -63,7 +63,7 @@ public sealed record CommandLineOptions
 
     private static readonly Option<bool> RenderBenchOption = new("--render-bench")
     {
-        Description = "Draw the demonstration scene with 500 to 3,000 blocks at 1280x720, no frame cap, and print frame times.",
+        Description = "Draw the demonstration scene with 500 to 3,000 blocks (or the scenes of --scene A,B,...) at 1280x720, no frame cap, and print frame times.",
     };
 
     private static readonly Option<string?> JsonOption = PathOption("--json", "FILE",
@@ -147,7 +147,7 @@ public sealed record CommandLineOptions
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
-        if (RenderBench && (Scene is not null || Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scene; it cannot be used with --scene, --stage or --autoplay.";
+        if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";
     }
 
     /// <summary>No response files ("@file" stays a plain value) and no bundling of short flags.</summary>

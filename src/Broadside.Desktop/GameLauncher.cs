@@ -57,7 +57,7 @@ public static class GameLauncher
                 return ExitCodes.BadArguments;
             }
         }
-        if (SceneProblem(options.Scene) is { } sceneProblem)
+        if (SceneProblem(options.Scene, options.RenderBench) is { } sceneProblem)
         {
             Console.Error.WriteLine(sceneProblem);
             return ExitCodes.BadArguments;
@@ -125,11 +125,18 @@ public static class GameLauncher
         return null;
     }
 
-    /// <summary>Null when the scene (or the start-up scene, when none is given) can be started on its own; otherwise the message.</summary>
-    private static string? SceneProblem(string? scene)
+    /// <summary>
+    /// Null when the scene (or the start-up scene, when none is given) can be started on its own;
+    /// otherwise the message. The render benchmark takes a comma-separated list of them.
+    /// </summary>
+    private static string? SceneProblem(string? scene, bool list)
     {
-        if (scene is null || GameContent.StandaloneScenes.Contains(scene, StringComparer.Ordinal)) return null;
-        return $"--scene '{BuildSettingChecks.Shorten(scene)}' is not a scene that can be started on its own. Scenes: {GameContent.StandaloneScenesInBrief}.";
+        if (scene is null) return null;
+        var names = list ? scene.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : [scene];
+        var refused = names.Where(name => !GameContent.StandaloneScenes.Contains(name, StringComparer.Ordinal)).ToList();
+        if (names.Length > 0 && refused.Count == 0) return null;
+        var shown = refused.Count > 0 ? string.Join(", ", refused.Select(name => $"'{BuildSettingChecks.Shorten(name)}'")) : "''";
+        return $"--scene {shown} is not a scene that can be started on its own. Scenes: {GameContent.StandaloneScenesInBrief}.";
     }
 
     private static int RunHeadless(LaunchRun run)

@@ -61,7 +61,7 @@ internal static class WindowHost
         {
             using var session = new DesktopSession(run.FolderLock, platform, run.Settings);
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
-            if (bench) return RenderBenchmark.Run(session, options.JsonPath, () => run.Stop.Requested);
+            if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene, () => run.Stop.Requested);
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
 

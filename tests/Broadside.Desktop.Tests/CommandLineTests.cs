@@ -43,7 +43,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.png --frames 3 --headless", "--screenshot needs a window; it cannot be used with --headless.")]
     [InlineData("--json r.json", "--json only goes with --render-bench.")]
     [InlineData("--render-bench --headless", "--render-bench measures drawing and needs a window")]
-    [InlineData("--render-bench --scene Demo", "--render-bench draws its own scene")]
+    [InlineData("--render-bench --stage 2", "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.")]
     [InlineData("--stage 0", "--stage needs a stage number from 1 to 100000, not '0'.")]
     [InlineData("--stage 2x", "--stage needs a stage number")]
     [InlineData("--autoplay 5-2", "the range '5-2' ends before it starts")]

@@ -19,7 +19,8 @@ public sealed class LauncherTests
     [InlineData("--frames 5 --screenshot {folder}/shot.png --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
     [InlineData("--frames 5 --screenshot {file}/shot.png --data-dir {data}", ExitCodes.CannotWrite, "cannot be written:")]
     [InlineData("--frames 5 --screenshot shot.jpg --data-dir {data}", ExitCodes.BadArguments, "--screenshot writes a PNG picture")]
-    [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo, and CastlePreview_N, CastlePreviewBack_N and CastlePreviewVolumes_N for N from 1 to 20.")]
+    [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo, SceneryPreview_N and SceneryPreview_N_Battle for N from 1 to 20, and CastlePreview_N, CastlePreviewBack_N and CastlePreviewVolumes_N for N from 1 to 20.")]
+    [InlineData("--render-bench --scene Demo,MainUI,Stage_1 --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI', 'Stage_1' is not a scene that can be started on its own.")]
     [InlineData("--headless --scene Nowhere --data-dir {data}", ExitCodes.BadArguments, "is not a scene that can be started on its own")]
     [InlineData("--stage 3 --data-dir {data}", ExitCodes.NotBuiltYet, "--stage 3 is declared but playing a chosen stage is not built yet")]
     [InlineData("--autoplay 1-5 --report {folder}/r.json --data-dir {data}", ExitCodes.NotBuiltYet, "--autoplay 1-5 is declared but the bot")]
@@ -81,6 +82,7 @@ public sealed class LauncherTests
     [InlineData("Demo")]
     [InlineData("LoadGame")]
     [InlineData("CastlePreviewVolumes_3")]
+    [InlineData("SceneryPreview_4_Battle")]
     public void A_scene_that_can_stand_alone_runs_headless(string scene)
     {
         using var folder = new TestFolder();
