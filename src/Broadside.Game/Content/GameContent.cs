@@ -1,3 +1,4 @@
+using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
@@ -14,6 +15,26 @@ public static class GameContent
 {
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = BootScenes.StartUpScene;
+
+    /// <summary>
+    /// The scenes a tool may start on their own: the boot chain's first two scenes, the
+    /// demonstration scene, the scenery and castle previews and the interface gallery. Every other scene ("MainUI", the stages,
+    /// "InBattleUI") needs the services and scenes the boot chain loads before it.
+    /// </summary>
+    public static IReadOnlyList<string> StandaloneScenes { get; } =
+    [
+        FirstScene, StringManager.mLoadGameScene, DemoScene.Name,
+        .. Enumerable.Range(1, StageScenery.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
+        .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
+            .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
+        .. Gallery.InterfaceGallery.Views.Select(view => Gallery.InterfaceGallery.Prefix + view),
+    ];
+
+    /// <summary>The standalone scenes in a few words, for messages.</summary>
+    public static string StandaloneScenesInBrief =>
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
+        $"{CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}, " +
+        $"and {Gallery.InterfaceGallery.Prefix}V for the interface's panels, V one of {string.Join(", ", Gallery.InterfaceGallery.Views)}";
 
     /// <summary>Registers the game's scenes and resources with the engine.</summary>
     public static void Install(EngineRuntime engine)
