@@ -1,4 +1,7 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Blocks;
+using Broadside.Game.Content.Castles;
+using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -12,15 +15,24 @@ public static class GameContent
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = BootScenes.StartUpScene;
 
-    /// <summary>Registers the game's scenes and resources with the engine.</summary>
+    /// <summary>
+    /// Registers the game's scenes and resources with the engine. A malformed authored table stops
+    /// here with a <see cref="Flow.StageTableException"/> that names its row and field.
+    /// </summary>
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
+        BlockTemplates.Register();
+        ExplosiveTemplates.Register();
+        StageBuildings.Register(StageSceneBuilder.SceneCount);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
-        engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        engine.Scenes.Register(StringManager.mMainUIScene, MainUIContent.Build);
+        engine.Scenes.Register(StringManager.mInBattleUI, InBattleUIContent.Build);
+        StageSceneBuilder.Register(engine);
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
+using Broadside.Game.Weapons;
+
+namespace Broadside.Game.Content.Stages;
+
+/// <summary>
+/// The weapon side of a stage scene: ships, cannons, shells and their display data go into the
+/// stage's <see cref="BattleWeaponManager"/> here, the one place a stage scene adds its weapon
+/// content. What it holds now is a plain ship without cannons, so that the battle has a ship to
+/// place and a deck that rain makes wet; the weapon catalogue's own content replaces it.
+/// </summary>
+public static class StageWeapons
+{
+    /// <summary>Fills the catalogue of one stage scene and returns the ship's deck (the object rain wets), if any.</summary>
+    public static SceneObject? Add(BattleWeaponManager catalogue, BattleShipController controller, StageLayout layout)
+    {
+        _ = controller;
+        _ = layout;
+        var ship = new SceneObject("PlainShip");
+        var hullMaterial = new Material(name: "Hull") { Color = new Color(0.42f, 0.27f, 0.16f) };
+        var deckMaterial = new Material(name: "Deck") { Color = new Color(0.7f, 0.55f, 0.36f) };
+        deckMaterial.SetFloat("_refract", 0f);
+        deckMaterial.SetFloat("_FloodHeight", 5f);
+        Part(ship, "Hull", Mesh.Cube, hullMaterial, new Vector3(0f, 0.4f, 0f), new Vector3(4.4f, 1.8f, 12f));
+        var deck = Part(ship, "Deck", Mesh.Cube, deckMaterial, new Vector3(0f, 1.35f, 0f), new Vector3(4f, 0.1f, 11.4f));
+        Part(ship, "Mast", Mesh.Cylinder, hullMaterial, new Vector3(0f, 5.4f, -1.5f), new Vector3(0.35f, 4f, 0.35f));
+        Part(ship, "Sail", Mesh.Cube, new Material(name: "Sail") { Color = new Color(0.95f, 0.93f, 0.86f) }, new Vector3(0f, 6f, -1.3f), new Vector3(4.6f, 4.4f, 0.08f));
+        var battleShip = ship.AddComponent<BattleShip>();
+        catalogue.mShipList.Add(battleShip);
+        return deck;
+    }
+
+    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var part = new SceneObject(name);
+        part.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return part;
+    }
+}
