@@ -16,6 +16,9 @@ public sealed record CommandLineOptions
     public string? SettingsPath { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>--stage N: play stage N as if the player had picked it from the level list.</summary>
+    public int? Stage { get; init; }
+
     public const string Usage = """
         Usage: Broadside [options]
           --headless              run without a window (fixed 1/60 s frames)
@@ -27,6 +30,7 @@ public sealed record CommandLineOptions
           --json FILE             with --render-bench: also write the figures as JSON to FILE
           --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
           --settings FILE         override build settings by name from FILE (one JSON object of strings)
+          --stage N               play stage N (1 to 2000) as if it had been picked from the level list
           --help                  show this text
         """;
 
@@ -54,6 +58,7 @@ public sealed record CommandLineOptions
                 "--json" => options with { JsonPath = Value() },
                 "--check-screenshot" => options with { CheckScreenshotPath = Value() },
                 "--settings" => options with { SettingsPath = Value() },
+                "--stage" => options with { Stage = ParseStage(Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -62,10 +67,17 @@ public sealed record CommandLineOptions
             throw new ArgumentException("--screenshot needs --frames N to say which frame to save.");
         if (options.JsonPath is not null && !options.RenderBench)
             throw new ArgumentException("--json only goes with --render-bench.");
+        if (options.Stage is not null && (options.Scene is not null || options.RenderBench))
+            throw new ArgumentException("--stage starts the game itself; it cannot be used with --scene or --render-bench.");
         if (options.RenderBench && options.Headless)
             throw new ArgumentException("--render-bench measures drawing and needs a window; it cannot be used with --headless.");
         return options;
     }
+
+    private static int ParseStage(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= Broadside.Game.Content.GameStartOptions.LastStage
+            ? n
+            : throw new ArgumentException($"--stage needs a stage number from 1 to {Broadside.Game.Content.GameStartOptions.LastStage}, not '{text}'.");
 
     private static int ParseFrames(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0

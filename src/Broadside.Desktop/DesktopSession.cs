@@ -22,7 +22,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly DesktopPlatform platform;
     private readonly ColorGradingPass grading;
 
-    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
+    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null)
     {
         this.platform = platform;
         audio = RaylibAudioOutput.Open();
@@ -35,7 +35,7 @@ internal sealed class DesktopSession : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
         });
-        GameContent.Install(Engine);
+        GameContent.Install(Engine, start);
         DemoScene.Register(Engine);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);

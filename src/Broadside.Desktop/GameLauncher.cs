@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 
 namespace Broadside.Desktop;
 
@@ -12,6 +13,7 @@ public static class GameLauncher
     public const int ExitOk = 0;
     public const int ExitBadArguments = 64;
     public const int ExitNoDisplay = 69;
+    public const int ExitBadContent = 65;
     public const int ExitFailure = 70;
 
     public static int Run(string[] args)
@@ -55,6 +57,11 @@ public static class GameLauncher
         {
             return options.Headless ? RunHeadless(options, dataDirectory, settings) : WindowHost.Run(options, dataDirectory, settings);
         }
+        catch (StageTableException ex)
+        {
+            Console.Error.WriteLine($"Broadside cannot start: {ex.Message}");
+            return ExitBadContent;
+        }
         catch (Exception ex)
         {
             Console.Error.WriteLine($"Broadside stopped because of an unexpected error: {ex}");
@@ -74,7 +81,7 @@ public static class GameLauncher
             return ExitBadArguments;
         }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
-        GameContent.Install(host.Engine);
+        GameContent.Install(host.Engine, new GameStartOptions { Stage = options.Stage });
         DemoScene.Register(host.Engine);
         var first = options.Scene ?? GameContent.FirstScene;
         if (!host.Engine.Scenes.HasBuilder(first))

@@ -19,9 +19,11 @@ public static class GameContent
     /// Registers the game's scenes and resources with the engine. A malformed authored table stops
     /// here with a <see cref="Flow.StageTableException"/> that names its row and field.
     /// </summary>
-    public static void Install(EngineRuntime engine)
+    public static void Install(EngineRuntime engine, GameStartOptions? start = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
+            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
         StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
@@ -31,7 +33,7 @@ public static class GameContent
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
-        engine.Scenes.Register(StringManager.mMainUIScene, MainUIContent.Build);
+        engine.Scenes.Register(StringManager.mMainUIScene, scene => MainUIContent.Build(scene, start?.Stage));
         engine.Scenes.Register(StringManager.mInBattleUI, InBattleUIContent.Build);
         StageSceneBuilder.Register(engine);
     }

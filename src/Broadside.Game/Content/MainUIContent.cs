@@ -16,7 +16,8 @@ public static class MainUIContent
 {
     private static readonly Color ButtonFace = Color.FromBytes(196, 120, 36, 245);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the scene; with <paramref name="pickedStage"/> the run plays that stage as if picked from the level list.</summary>
+    public static void Build(Scene scene, int? pickedStage = null)
     {
         _ = scene;
         var menu = new SceneObject("MainUI");
@@ -31,5 +32,7 @@ public static class MainUIContent
         AddText(Element("Title", panelObject.Transform, new Vector2(0.5f, 1f), new Vector2(700f, 90f), new Vector2(0f, -80f)), "BROADSIDE", 64, InterfacePalette.Gold, bold: true);
         var play = Element("Play", panelObject.Transform, new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 110f));
         AddButton(play, "PLAY", 44, ButtonFace, () => Singleton<MainUI>.instance.StartBattle());
+
+        if (pickedStage is { } stage) new SceneObject("LaunchStagePick").AddComponent<LaunchStagePick>().stage = stage;
     }
 }
