@@ -77,7 +77,8 @@ public sealed class BattleManager : Singleton<BattleManager>
     }
 
     /// <summary>
-    /// The frame evaluation, after all updates: paused, it only refreshes; short of the pass score
+    /// The frame evaluation, after all updates: paused, it only refreshes; otherwise the result is
+    /// brought up to date first, so what scored this frame is seen this frame. Short of the pass score
     /// with no shots left the stage is lost; at the pass score the settlement runs (once it starts,
     /// the stage table has advanced) until the player taps or <see cref="settlementDuring"/> passes.
     /// </summary>
@@ -88,6 +89,8 @@ public sealed class BattleManager : Singleton<BattleManager>
             Refresh();
             return;
         }
+        // Objects that scored in this frame's physics step count in this frame's decision.
+        RefreshResult();
         if (battleResult.score < passScore)
         {
             if (mBulletNumber > 0)

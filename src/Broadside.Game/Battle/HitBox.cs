@@ -102,9 +102,15 @@ public sealed class HitBox : Component
         }
     }
 
+    /// <summary>Frame in which <see cref="CheckSupported"/> last wrote the flag, and the flag as it was before that write.</summary>
+    private int checkedFrame = -1;
+    private bool kinematicBeforeCheck;
+
     /// <summary>
     /// Holds the block (kinematic) unless it was unlocked or every listed supporter has gone or
-    /// started to move; every frame after all updates, so a collapse climbs one layer per frame.
+    /// started to move; every frame after all updates. Each block reads its supporters' flags as
+    /// they stood before this frame's checks, so a collapse climbs exactly one layer per frame
+    /// whatever order the blocks are checked in.
     /// </summary>
     public void CheckSupported()
     {
@@ -117,15 +123,24 @@ public sealed class HitBox : Component
             held = false;
             foreach (var supporter in Supported)
             {
-                if (supporter.IsAlive() && supporter.mRigidbody is { } body && body.IsAlive() && body.IsKinematic)
+                if (supporter.IsAlive() && supporter.mRigidbody is { } body && body.IsAlive() && supporter.WasKinematic(body))
                 {
                     held = true;
                     break;
                 }
             }
         }
+        int frame = Time.FrameCount;
+        if (checkedFrame != frame)
+        {
+            checkedFrame = frame;
+            kinematicBeforeCheck = mRigidbody.IsKinematic;
+        }
         mRigidbody.IsKinematic = held;
     }
+
+    /// <summary>The supporter's flag before this frame's check, or now when it has not been checked yet this frame.</summary>
+    private bool WasKinematic(Rigidbody body) => checkedFrame == Time.FrameCount ? kinematicBeforeCheck : body.IsKinematic;
 
     /// <summary>Stops holding the block in place for the rest of the battle: it falls or flies under physics.</summary>
     public void Unlock()
