@@ -84,8 +84,10 @@ public static class StageSceneBuilder
         castleRoot.Transform.Position = layout.CastlePosition;
         castleRoot.Transform.EulerAngles = new Vector3(0f, layout.CastleYaw, 0f);
         var slot = castleRoot.AddComponent<BattleCastleCoreRoot>();
-        if (Resources.Load<SceneObject>(BuildingTemplates.PathOf(sceneNo))?.GetComponent<BattleCastleCore>() is { } building)
-            slot.battleCastleCorePrefabs.Add(building);
+        // Every stage knows every building; the one whose index is the stage scene's number is shown.
+        for (int index = 1; index <= SceneCount; index++)
+            if (Resources.Load<SceneObject>(BuildingTemplates.PathOf(index))?.GetComponent<BattleCastleCore>() is { } building)
+                slot.battleCastleCorePrefabs.Add(building);
         yield return 0.6f;
 
         var controller = PlayerSide(layout, effects);
