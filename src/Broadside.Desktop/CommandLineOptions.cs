@@ -19,6 +19,9 @@ public sealed record CommandLineOptions
     /// <summary>--stage N: play stage N as if the player had picked it from the level list.</summary>
     public int? Stage { get; init; }
 
+    /// <summary>--showcase-collapse: start the battle at once and set off a crate against the castle.</summary>
+    public bool ShowcaseCollapse { get; init; }
+
     public const string Usage = """
         Usage: Broadside [options]
           --headless              run without a window (fixed 1/60 s frames)
@@ -31,6 +34,7 @@ public sealed record CommandLineOptions
           --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
           --settings FILE         override build settings by name from FILE (one JSON object of strings)
           --stage N               play stage N (1 to 2000) as if it had been picked from the level list
+          --showcase-collapse     start the battle at once and set off a TNT crate against the castle, to look at a collapse
           --help                  show this text
         """;
 
@@ -59,6 +63,7 @@ public sealed record CommandLineOptions
                 "--check-screenshot" => options with { CheckScreenshotPath = Value() },
                 "--settings" => options with { SettingsPath = Value() },
                 "--stage" => options with { Stage = ParseStage(Value()) },
+                "--showcase-collapse" => options with { ShowcaseCollapse = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };

@@ -81,7 +81,7 @@ public static class GameLauncher
             return ExitBadArguments;
         }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
-        GameContent.Install(host.Engine, new GameStartOptions { Stage = options.Stage });
+        GameContent.Install(host.Engine, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
         DemoScene.Register(host.Engine);
         var first = options.Scene ?? GameContent.FirstScene;
         if (!host.Engine.Scenes.HasBuilder(first))

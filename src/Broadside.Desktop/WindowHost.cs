@@ -53,7 +53,7 @@ internal static class WindowHost
         var windowed = (window.Width, window.Height);
         try
         {
-            using var session = new DesktopSession(dataDirectory, platform, settings, new GameStartOptions { Stage = options.Stage });
+            using var session = new DesktopSession(dataDirectory, platform, settings, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
             if (bench) return RenderBenchmark.Run(session, options.JsonPath);
 

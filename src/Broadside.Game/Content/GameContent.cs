@@ -33,7 +33,11 @@ public static class GameContent
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
-        engine.Scenes.Register(StringManager.mMainUIScene, scene => MainUIContent.Build(scene, start?.Stage));
+        engine.Scenes.Register(StringManager.mMainUIScene, scene =>
+        {
+            MainUIContent.Build(scene, start?.Stage);
+            if (start?.ShowcaseCollapse == true) new SceneObject("CollapseShowcase").AddComponent<CollapseShowcase>();
+        });
         engine.Scenes.Register(StringManager.mInBattleUI, InBattleUIContent.Build);
         StageSceneBuilder.Register(engine);
     }

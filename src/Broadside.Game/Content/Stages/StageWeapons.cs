@@ -8,8 +8,9 @@ namespace Broadside.Game.Content.Stages;
 /// <summary>
 /// The weapon side of a stage scene: ships, cannons, shells and their display data go into the
 /// stage's <see cref="BattleWeaponManager"/> here, the one place a stage scene adds its weapon
-/// content. What it holds now is a plain ship without cannons, so that the battle has a ship to
-/// place and a deck that rain makes wet; the weapon catalogue's own content replaces it.
+/// content. What it holds now is a plain hull without mast or cannons (nothing stands between the
+/// aiming view and the castle), so that the battle has a ship to place and a deck that rain makes
+/// wet; the weapon catalogue's own content replaces it.
 /// </summary>
 public static class StageWeapons
 {
@@ -25,8 +26,7 @@ public static class StageWeapons
         deckMaterial.SetFloat("_FloodHeight", 5f);
         Part(ship, "Hull", Mesh.Cube, hullMaterial, new Vector3(0f, 0.4f, 0f), new Vector3(4.4f, 1.8f, 12f));
         var deck = Part(ship, "Deck", Mesh.Cube, deckMaterial, new Vector3(0f, 1.35f, 0f), new Vector3(4f, 0.1f, 11.4f));
-        Part(ship, "Mast", Mesh.Cylinder, hullMaterial, new Vector3(0f, 5.4f, -1.5f), new Vector3(0.35f, 4f, 0.35f));
-        Part(ship, "Sail", Mesh.Cube, new Material(name: "Sail") { Color = new Color(0.95f, 0.93f, 0.86f) }, new Vector3(0f, 6f, -1.3f), new Vector3(4.6f, 4.4f, 0.08f));
+        Part(ship, "Bow", Mesh.Cube, hullMaterial, new Vector3(0f, 0.9f, 6.4f), new Vector3(3f, 1.2f, 1.2f));
         var battleShip = ship.AddComponent<BattleShip>();
         catalogue.mShipList.Add(battleShip);
         return deck;
