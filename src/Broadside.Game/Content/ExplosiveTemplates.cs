@@ -53,7 +53,7 @@ public static class ExplosiveTemplates
         effect.Transform.SetParent(root.Transform, keepWorldPose: false);
         effect.SetActive(false);
         var particles = effect.AddComponent<ParticleSystem>();
-        particles.ApplyPreset(ParticlePreset.Explosion);
+        particles.ApplyPreset(ParticleLooks.Explosion);
         particles.PlayOnAwake = false;
         particles.StartSize *= 2.5f;
         particles.EndSize *= 2.5f;

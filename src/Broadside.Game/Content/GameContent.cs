@@ -1,6 +1,7 @@
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
+using Broadside.Game.Content.Demo;
 using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 
@@ -24,6 +25,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
             throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
+        GameLayers.Register(engine);
+        ParticleLooks.Register(engine);
         StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
@@ -40,5 +43,6 @@ public static class GameContent
         });
         engine.Scenes.Register(StringManager.mInBattleUI, InBattleUIContent.Build);
         StageSceneBuilder.Register(engine);
+        DemoScene.Register(engine);
     }
 }

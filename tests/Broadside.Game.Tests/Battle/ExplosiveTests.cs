@@ -49,7 +49,7 @@ public sealed class ExplosiveTests
         // Four floor tiles under the crate: four distinct objects, touched for as long as it rests.
         for (int i = 0; i < 4; i++)
         {
-            var tile = new SceneObject("Tile " + i) { Layer = LayerMask.Stage };
+            var tile = new SceneObject("Tile " + i) { Layer = GameLayers.Stage };
             tile.Transform.Position = new Vector3(i % 2 == 0 ? -0.31f : 0.31f, -0.25f, i < 2 ? -0.31f : 0.31f);
             tile.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.5f, 0.6f);
         }

@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
 using Broadside.Game.Battle;
+using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
@@ -17,6 +18,7 @@ internal sealed class BattleFixture : IDisposable
     public BattleFixture(HeadlessHostOptions? options = null, string? table = null, [System.Runtime.CompilerServices.CallerMemberName] string testName = "")
     {
         Host = new HeadlessHost(options, testName);
+        GameLayers.Register(Host.Engine);
         var services = new SceneObject("Services");
         services.AddComponent<DataManager>();
         Data = Singleton<DataManager>.instance;
@@ -35,7 +37,7 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>A flat static ground on the "Stage" layer whose top is at height <paramref name="top"/>.</summary>
     public SceneObject Ground(float top = 0f, float size = 60f)
     {
-        var ground = new SceneObject("Ground") { Layer = LayerMask.Stage };
+        var ground = new SceneObject("Ground") { Layer = GameLayers.Stage };
         ground.Transform.Position = new Vector3(0f, top - 0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(size, 1f, size);
         return ground;
@@ -44,7 +46,7 @@ internal sealed class BattleFixture : IDisposable
     /// <summary>A held block (kinematic, with its block component enabled) of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
     public HitBox Block(Vector3 centre, Vector3? size = null, string name = "Block", bool register = true)
     {
-        var block = new SceneObject(name) { Layer = LayerMask.Box1 };
+        var block = new SceneObject(name) { Layer = GameLayers.Box1 };
         block.Transform.Position = centre;
         block.Transform.LocalScale = size ?? Vector3.One;
         block.AddComponent<BoxCollider>();

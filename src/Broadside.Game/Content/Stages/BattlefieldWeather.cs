@@ -13,7 +13,7 @@ public static class BattlefieldWeather
         obj.Transform.Position = (layout.CastlePosition + layout.ShipPosition) * 0.5f + new Vector3(0f, 30f, 0f);
         obj.SetActive(false);
         var rain = obj.AddComponent<ParticleSystem>();
-        rain.ApplyPreset(ParticlePreset.Rain);
+        rain.ApplyPreset(ParticleLooks.Rain);
         rain.PlayOnAwake = true;
         rain.EmissionRate = 900f;
         rain.MaxParticles = 1800;
