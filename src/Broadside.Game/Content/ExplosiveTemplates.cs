@@ -35,8 +35,8 @@ public static class ExplosiveTemplates
         var mesh = cylinder ? Mesh.Cylinder : Mesh.Cube;
         // The engine's cylinder mesh is 2 high and 1 across.
         var shape = cylinder ? new Vector3(Size * 0.8f, Size * 0.5f, Size * 0.8f) : new Vector3(Size, Size, Size);
-        Part(root, "Body", mesh, shape, new Material(name: type + " paint") { Color = colour });
-        Part(root, "Band", mesh, new Vector3(shape.X * 1.03f, shape.Y * 0.16f, shape.Z * 1.03f), new Material(name: "Explosive band") { Color = new Color(0.95f, 0.82f, 0.2f) });
+        SolidParts.Add(root, "Body", mesh, new Material(name: type + " paint") { Color = colour }, Vector3.Zero, shape);
+        SolidParts.Add(root, "Band", mesh, new Material(name: "Explosive band") { Color = new Color(0.95f, 0.82f, 0.2f) }, Vector3.Zero, new Vector3(shape.X * 1.03f, shape.Y * 0.16f, shape.Z * 1.03f));
         if (cylinder)
         {
             var collider = root.AddComponent<CylinderCollider>();
@@ -61,15 +61,5 @@ public static class ExplosiveTemplates
         var explosive = root.AddComponent<BattleObject>();
         explosive.mType = type;
         explosive.mExpParticle = particles;
-    }
-
-    private static void Part(SceneObject root, string name, Mesh mesh, Vector3 scale, Material material)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(root.Transform, keepWorldPose: false);
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
     }
 }

@@ -24,23 +24,11 @@ public static class StageWeapons
         var deckMaterial = new Material(name: "Deck") { Color = new Color(0.7f, 0.55f, 0.36f) };
         deckMaterial.SetFloat("_refract", 0f);
         deckMaterial.SetFloat("_FloodHeight", 5f);
-        Part(ship, "Hull", Mesh.Cube, hullMaterial, new Vector3(0f, 0.4f, 0f), new Vector3(4.4f, 1.8f, 12f));
-        var deck = Part(ship, "Deck", Mesh.Cube, deckMaterial, new Vector3(0f, 1.35f, 0f), new Vector3(4f, 0.1f, 11.4f));
-        Part(ship, "Bow", Mesh.Cube, hullMaterial, new Vector3(0f, 0.9f, 6.4f), new Vector3(3f, 1.2f, 1.2f));
+        SolidParts.Add(ship, "Hull", Mesh.Cube, hullMaterial, new Vector3(0f, 0.4f, 0f), new Vector3(4.4f, 1.8f, 12f));
+        var deck = SolidParts.Add(ship, "Deck", Mesh.Cube, deckMaterial, new Vector3(0f, 1.35f, 0f), new Vector3(4f, 0.1f, 11.4f));
+        SolidParts.Add(ship, "Bow", Mesh.Cube, hullMaterial, new Vector3(0f, 0.9f, 6.4f), new Vector3(3f, 1.2f, 1.2f));
         var battleShip = ship.AddComponent<BattleShip>();
         catalogue.mShipList.Add(battleShip);
         return deck;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var part = new SceneObject(name);
-        part.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return part;
     }
 }
