@@ -12,7 +12,7 @@ public sealed class TriggerCubeCount : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        Singleton<BattleManager>.instance.Scored(other.SceneObject);
+        if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.Scored(other.SceneObject);
         outCount++;
     }
 }

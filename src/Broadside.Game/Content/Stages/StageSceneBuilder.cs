@@ -14,7 +14,7 @@ namespace Broadside.Game.Content.Stages;
 
 /// <summary>
 /// Builds the stage scenes "Stage_1".."Stage_20": the scenery, the physics stepper, the referee with
-/// the battlefield effects, the kill zone and the world's edge, the castle root with the stage's
+/// the battlefield effects, the kill zone under the sea, the castle root with the stage's
 /// building, the skip target, the player's side (ship and cannon roots, the camera with its rig and
 /// views) and the weapon catalogue, which <see cref="StageWeapons.Add"/> fills.
 /// </summary>
@@ -36,6 +36,11 @@ public static class StageSceneBuilder
     /// <summary>Where the aiming view sits relative to the ship, and how high above the castle's ground it looks.</summary>
     public static readonly Vector3 BattleViewOffset = new(0f, 7.5f, -11f);
     public const float LookHeight = 9f;
+
+    /// <summary>The kill zone: its top lies under the island, and it reaches far and deep.</summary>
+    public const float KillZoneTop = -2f;
+    public const float KillZoneDepth = 60f;
+    public const float KillZoneWidth = 4000f;
 
     /// <summary>Registers every stage scene's builder.</summary>
     public static void Register(EngineRuntime engine)
@@ -73,8 +78,8 @@ public static class StageSceneBuilder
         start.Transform.Position = layout.SkipStartPosition;
         effects.mStartPos = start.Transform;
 
-        Volume("KillZone", layout.CastlePosition with { Y = -4f }, new Vector3(900f, 4f, 900f)).AddComponent<DelayDestroy>();
-        Volume("WorldEdge", layout.CastlePosition, new Vector3(1200f, 500f, 1200f)).AddComponent<TriggerCudeDestory>();
+        // Below the sea, wide enough for blocks thrown far and deep enough that no step jumps it.
+        Volume("KillZone", layout.CastlePosition with { Y = KillZoneTop - KillZoneDepth * 0.5f }, new Vector3(KillZoneWidth, KillZoneDepth, KillZoneWidth)).AddComponent<DelayDestroy>();
 
         var skipEnd = new SceneObject("SkipEnd");
         skipEnd.Transform.Position = layout.CastlePosition + new Vector3(0f, 10f, 0f);
