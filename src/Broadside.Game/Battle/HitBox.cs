@@ -56,6 +56,9 @@ public sealed class HitBox : Component
     /// <summary>How far above the bottom face the support rays start.</summary>
     private const float SupportRayLift = 0.1f;
 
+    /// <summary>How far inside the bottom face's corners the corner rays start, horizontally.</summary>
+    private const float CornerInset = 0.005f;
+
     protected override void Start()
     {
         mRigidbody ??= GetComponent<Rigidbody>();
@@ -77,7 +80,9 @@ public sealed class HitBox : Component
         if (Supported.Count > 0 || mCollider is null || mRigidbody is null) return;
         var bounds = mCollider.Bounds;
         var c = bounds.Center;
-        var e = bounds.Extents;
+        // The corner rays run a hair inside the block's own footprint: exactly on a corner, a ray
+        // would graze the edge of a flush neighbour's block below and list it as a supporter.
+        var e = Vector3.Max(bounds.Extents - new Vector3(CornerInset, 0f, CornerInset), Vector3.Zero) with { Y = bounds.Extents.Y };
         float y = -e.Y + SupportRayLift;
         Span<Vector3> origins =
         [

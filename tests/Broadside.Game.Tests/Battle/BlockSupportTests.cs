@@ -15,6 +15,8 @@ public sealed class BlockSupportTests
         battle.Ground();
         var column = battle.Column(0f, 0f, 3);
         var neighbour = battle.Column(1.05f, 0f, 1)[0];
+        // Blocks side by side without a joint do not hold each other up either.
+        var flush = battle.Column(-1f, 0f, 2);
         // A plank lying on two blocks lists both; a block over a wide gap lists nothing.
         var left = battle.Column(-5f, 0f, 1)[0];
         var right = battle.Column(-3f, 0f, 1)[0];
@@ -26,6 +28,8 @@ public sealed class BlockSupportTests
         Assert.Equal([column[0]], column[1].Supported);
         Assert.Equal([column[1]], column[2].Supported);
         Assert.Empty(neighbour.Supported);
+        Assert.Empty(flush[0].Supported);
+        Assert.Equal([flush[0]], flush[1].Supported);
         Assert.Equal(2, plank.Supported.Count);
         Assert.Contains(left, plank.Supported);
         Assert.Contains(right, plank.Supported);
