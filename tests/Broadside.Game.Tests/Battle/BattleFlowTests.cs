@@ -3,6 +3,7 @@ using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
+using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Services;
@@ -146,5 +147,25 @@ public sealed class BattleFlowTests
         Assert.Equal(BattleResultType.Win, Referee.battleResult.resultType);
         Assert.Equal(2, Singleton<BattleTable>.instance.mStageNo);
         Assert.Single(Events, e => e.Name == "level_victory");
+    }
+
+    [Fact]
+    public void A_crate_against_the_front_wall_brings_blocks_down_that_score_once_each_and_the_sea_takes_the_debris()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.ToStageView(host, new GameStartOptions { Stage = 3, ShowcaseCollapse = true });
+        Assert.Equal("3", Singleton<DataManager>.instance.GetDataItemDeep("Battle.mStageNo")!.mValue);
+        host.StepUntil(() => host.LogMessages().Any(m => m.StartsWith("Showcase:", StringComparison.Ordinal)), 600, "the crate went off");
+        host.StepSeconds(8f);
+
+        var result = Referee.battleResult;
+        Assert.InRange(result.score, 50, Referee.passScore - 1);
+        Assert.Equal(Referee.scoredBox.Count, Referee.scoredBox.Distinct().Count());
+        Assert.True(result.cubeMove >= result.score);
+        Assert.True(Singleton<DelayDestroy>.instance.collectedNum > 0, "debris fell into the sea and was destroyed");
+        Assert.Equal(result.cubeDestory, Singleton<DelayDestroy>.instance.collectedNum);
+        Assert.False(Referee.IsInSettlement());
+        Assert.True(Singleton<BattleSceneStatusUI>.instance.achiveRateSliderContent!.FillAmount > 0.05f);
+        Assert.Empty(host.LogMessages(LogLevel.Error));
     }
 }
