@@ -24,6 +24,13 @@ public sealed class DestructionTests
         battle.Host.Step();
 
         Assert.Equal((1, 1), (first.outCount, second.outCount));
+        // Hidden or destroyed inside, an object has not left: it does not score.
+        var hidden = battle.Block(new Vector3(0f, 5f, 0f), name: "Hidden");
+        var destroyed = battle.Block(new Vector3(1f, 5f, 0f), name: "Destroyed");
+        battle.Host.Step(2);
+        hidden.SceneObject.SetActive(false);
+        EngineObject.Destroy(destroyed.SceneObject);
+        battle.Host.Step(2);
         Assert.Equal([block.SceneObject], battle.Referee.scoredBox);
         battle.Referee.RefreshResult();
         Assert.Equal((1, 2), (battle.Referee.battleResult.score, battle.Referee.battleResult.cubeMove));
