@@ -20,8 +20,8 @@ namespace Broadside.Bench;
 /// frames after three blasts (crates set off against three walls: the column wake, the pushes and
 /// the collapse that follows) and over 300 frames after every block is released. A frame here is
 /// the whole engine frame with one physics step in it (frames of 1/30 s): the step, every block's
-/// support check, the referee and the rest. Stages 1 and up show the stage-1 castle; with --sizes
-/// the stages show generated test castles of those sizes instead.
+/// support check, the referee and the rest. Each stage shows its own building (size 0 in --sizes)
+/// or a generated test castle of the given size.
 /// The blasts and the release are set off between two frames; their own cost is added to the first frame after them.
 /// Options: --json FILE, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
 /// --profile (the worst frames of each phase with where their physics step went).
@@ -52,7 +52,7 @@ public static class BattleBenchmark
             }
         }
         Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        sizes ??= [0, 2_000, 3_000];
+        sizes ??= [0, 0, 0, 2_000, 3_000];
         Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each.");
         Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; full release of 3,000 median <= 12 ms.");
 
@@ -82,7 +82,7 @@ public static class BattleBenchmark
             host.StepUntil(() => host.Engine.Scenes.GetLoaded("LoadGame") is null && host.Engine.Scenes.GetLoaded("MainUI") is not null, 2_000, "the boot reached the main menu");
 
             var clock = Stopwatch.StartNew();
-            host.StepUntil(() => EngineObject.FindObjectOfType<ArchitectureLoad>() is { mArchitectureResourceObjList.Count: > 0 }, 2_000, "the castle was built");
+            host.StepUntil(() => CastleLoader() is { mArchitectureResourceObjList.Count: > 0 }, 2_000, "the castle was built");
             double loadMs = clock.Elapsed.TotalMilliseconds;
             host.StepUntil(() => !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf, 2_000, "the view presentation");
 
@@ -119,12 +119,12 @@ public static class BattleBenchmark
 
     private static void ReplaceBuilding(int stage, int blocks)
     {
-        var castle = TestCastle.Build(blocks);
-        var (min, max) = castle.Bounds;
-        var centre = new Vector3((min.X + max.X) * 0.5f, StageBuildings.VolumeHeight * 0.5f - 1f, (min.Z + max.Z) * 0.5f);
-        var size = new Vector3(max.X - min.X + 3f, StageBuildings.VolumeHeight, max.Z - min.Z + 3f);
-        BuildingTemplates.Register(new BuildingPlan(stage, new TextAsset("TestCastle" + blocks, castle.Packed()), [(centre, size)], [], []));
+        var (sheet, description) = TestCastle.Building(stage, blocks, volumeHeight: 60f);
+        BuildingTemplates.Register(sheet, description, []);
     }
+
+    private static ArchitectureLoad? CastleLoader() =>
+        EngineObject.FindObjectOfType<BattleCastleCoreRoot>()?.currentBuilding?.battleCastle?.GetComponent<ArchitectureLoad>();
 
     /// <summary>A crate of the game set off at a point: the same path a real crate takes.</summary>
     private static void Blast(Vector3 point)

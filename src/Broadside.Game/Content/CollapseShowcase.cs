@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Physics;
 using Broadside.Game.Battle;
-using Broadside.Game.Content.Stages;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
 
@@ -19,24 +19,31 @@ public sealed class CollapseShowcase : Component
     /// <summary>Seconds between the start of play and the blast.</summary>
     public float Delay = 1f;
 
-    /// <summary>Where the crate goes off, relative to the castle root.</summary>
-    public Vector3 BlastOffset = new(-3f, 2f, -12.5f);
+    /// <summary>Where the crate goes off, relative to the middle of the castle's front face at ground level.</summary>
+    public Vector3 BlastOffset = new(-3f, 2f, -0.5f);
 
     protected override void Start() => StartTask(Run());
 
     private IEnumerator Run()
     {
         while (!(Singleton<BattleManager>.instanceExists && Singleton<LoadingPanel>.instanceExists && !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf
-            && FindObjectOfType<ArchitectureLoad>() is { mArchitectureResourceObjList.Count: > 0 }))
+            && FindObjectOfType<BattleCastleCoreRoot>()?.currentBuilding?.battleCastle?.GetComponent<ArchitectureLoad>() is { mArchitectureResourceObjList.Count: > 0 }))
             yield return null;
         Singleton<MainUI>.instance.StartBattle();
         while (Singleton<BattleManager>.instance.isPause) yield return null;
         yield return new WaitForSeconds(Delay);
-        var root = FindObjectOfType<BattleCastleCoreRoot>();
+        var castle = FindObjectOfType<BattleCastleCoreRoot>()?.currentBuilding?.battleCastle;
         var template = Resources.Load<SceneObject>(ExplosiveTemplates.CratePath);
-        if (root is null || template is null) yield break;
+        if (castle is null || template is null) yield break;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var block in castle.GetComponentsInChildren<BoxCollider>())
+        {
+            min = Vector3.Min(min, block.Bounds.Min);
+            max = Vector3.Max(max, block.Bounds.Max);
+        }
         var crate = Instantiate(template);
-        crate.Transform.Position = root.Transform.TransformPoint(BlastOffset);
+        crate.Transform.Position = new Vector3((min.X + max.X) * 0.5f, min.Y, min.Z) + BlastOffset;
         Log.Debug("Showcase: a crate goes off at " + crate.Transform.Position);
         crate.GetComponent<BattleObject>()?.Explosion();
     }

@@ -44,5 +44,6 @@ public static class GameContent
         engine.Scenes.Register(StringManager.mInBattleUI, InBattleUIContent.Build);
         StageSceneBuilder.Register(engine);
         DemoScene.Register(engine);
+        CastlePreview.Register(engine);
     }
 }

@@ -159,12 +159,12 @@ public sealed class BattleFlowTests
         host.StepSeconds(8f);
 
         var result = Referee.battleResult;
-        Assert.InRange(result.score, 50, Referee.passScore - 1);
+        Assert.True(result.score >= 50, $"the blast knocked out {result.score} blocks");
         Assert.Equal(Referee.scoredBox.Count, Referee.scoredBox.Distinct().Count());
         Assert.True(result.cubeMove >= result.score);
         Assert.True(Singleton<DelayDestroy>.instance.collectedNum > 0, "debris fell into the sea and was destroyed");
         Assert.Equal(result.cubeDestory, Singleton<DelayDestroy>.instance.collectedNum);
-        Assert.False(Referee.IsInSettlement());
+        Assert.Equal(result.score >= Referee.passScore, Referee.IsInSettlement());
         Assert.True(Singleton<BattleSceneStatusUI>.instance.achiveRateSliderContent!.FillAmount > 0.05f);
         Assert.Empty(host.LogMessages(LogLevel.Error));
     }

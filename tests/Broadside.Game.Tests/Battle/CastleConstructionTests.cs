@@ -135,7 +135,8 @@ public sealed class CastleConstructionTests
         root.ShowBattleCastleCore(1, battle.Referee.Register);
         var building = Assert.IsType<BattleCastleCore>(root.currentBuilding, exactMatch: false);
         Assert.Equal(1, building.index);
-        Assert.Single(battle.Referee.cubeOuts);
+        Assert.Equal(building.triggerCubeCounts, battle.Referee.cubeOuts);
+        Assert.NotEmpty(building.triggerCubeCounts);
         Assert.Empty(battle.Referee.boxes);
         battle.Host.Step();
 
@@ -145,7 +146,7 @@ public sealed class CastleConstructionTests
         Assert.All(building.battleObjects, b => Assert.False(b.SceneObject.ActiveSelf));
         loader.GetDownBox();
         Assert.Equal(loader.mArchitectureResourceObjList.Count, battle.Referee.boxes.Count);
-        Assert.Equal(2, battle.Referee.cubeOuts.Count);
+        Assert.Equal(2 * building.triggerCubeCounts.Count, battle.Referee.cubeOuts.Count);
         Assert.Equal((int)MathF.Ceiling(0.3f * battle.Referee.boxes.Count) + 200, battle.Referee.passScore);
     }
 }

@@ -25,6 +25,6 @@ internal static class GameBoot
         ToMainMenu(host, start);
         host.StepUntil(() => host.Engine.Scenes.GetLoaded(StringManager.mInBattleUI) is not null
             && Singleton<LoadingPanel>.instanceExists && !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf
-            && EngineObject.FindObjectOfType<ArchitectureLoad>() is { mArchitectureResourceObjList.Count: > 0 }, 1200, "boot reached the stage view");
+            && EngineObject.FindObjectOfType<BattleCastleCoreRoot>()?.currentBuilding?.battleCastle?.GetComponent<ArchitectureLoad>() is { mArchitectureResourceObjList.Count: > 0 }, 1200, "boot reached the stage view");
     }
 }

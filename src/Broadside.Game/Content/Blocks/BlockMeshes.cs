@@ -3,46 +3,52 @@ using Broadside.Engine.Rendering;
 
 namespace Broadside.Game.Content.Blocks;
 
-/// <summary>The drawn shapes of the block kinds; one shared mesh per shape, so blocks of a kind draw in one batch.</summary>
+/// <summary>
+/// The meshes block kinds are drawn with, all unit sized and centred on their origin like the
+/// unit box a block collides as: the built-in cube, and a wedge (a triangular prism whose ridge
+/// runs along local X at the top, its two slopes falling to the bottom's front and back edges).
+/// </summary>
 public static class BlockMeshes
 {
-    private static Mesh? wedge;
+    private static readonly Lazy<Mesh> WedgeMesh = new(BuildWedge);
 
-    /// <summary>The mesh of a shape.</summary>
+    public static Mesh Wedge => WedgeMesh.Value;
+
     public static Mesh For(BlockShape shape) => shape == BlockShape.Wedge ? Wedge : Mesh.Cube;
-
-    /// <summary>A unit triangular prism filling the unit cube's lower part: the ridge runs along X at the top centre.</summary>
-    public static Mesh Wedge => wedge ??= BuildWedge();
 
     private static Mesh BuildWedge()
     {
-        const float h = 0.5f;
-        var ridgeLeft = new Vector3(-h, h, 0f);
-        var ridgeRight = new Vector3(h, h, 0f);
-        var frontLeft = new Vector3(-h, -h, -h);
-        var frontRight = new Vector3(h, -h, -h);
-        var backLeft = new Vector3(-h, -h, h);
-        var backRight = new Vector3(h, -h, h);
+        var ridgeW = new Vector3(-0.5f, 0.5f, 0f);
+        var ridgeE = new Vector3(0.5f, 0.5f, 0f);
+        var frontW = new Vector3(-0.5f, -0.5f, -0.5f);
+        var frontE = new Vector3(0.5f, -0.5f, -0.5f);
+        var backW = new Vector3(-0.5f, -0.5f, 0.5f);
+        var backE = new Vector3(0.5f, -0.5f, 0.5f);
         var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
         var triangles = new List<int>();
-        void Face(Vector3 normal, params Vector3[] corners)
+
+        // Each face has vertices of its own, so the prism is drawn with flat faces.
+        void Face(Vector3 outward, params Vector3[] corners)
         {
             int first = vertices.Count;
-            foreach (var corner in corners)
+            vertices.AddRange(corners);
+            for (int i = 1; i + 1 < corners.Length; i++)
             {
-                vertices.Add(corner);
-                normals.Add(normal);
+                int a = first, b = first + i, c = first + i + 1;
+                // The engine's front side: Cross(b - a, c - a) points out of the face.
+                if (Vector3.Dot(Vector3.Cross(corners[i] - corners[0], corners[i + 1] - corners[0]), outward) < 0f) (b, c) = (c, b);
+                triangles.AddRange([a, b, c]);
             }
-            for (int i = 1; i + 1 < corners.Length; i++) triangles.AddRange([first, first + i, first + i + 1]);
         }
-        Face(-Vector3.UnitY, frontLeft, frontRight, backRight, backLeft);
-        Face(Vector3.Normalize(new Vector3(0f, 1f, -1f)), frontLeft, ridgeLeft, ridgeRight, frontRight);
-        Face(Vector3.Normalize(new Vector3(0f, 1f, 1f)), backRight, ridgeRight, ridgeLeft, backLeft);
-        Face(-Vector3.UnitX, backLeft, ridgeLeft, frontLeft);
-        Face(Vector3.UnitX, frontRight, ridgeRight, backRight);
+
+        Face(-Vector3.UnitY, frontW, frontE, backE, backW);
+        Face(new Vector3(0f, 1f, -1f), frontW, frontE, ridgeE, ridgeW);
+        Face(new Vector3(0f, 1f, 1f), backW, backE, ridgeE, ridgeW);
+        Face(-Vector3.UnitX, frontW, backW, ridgeW);
+        Face(Vector3.UnitX, frontE, backE, ridgeE);
+
         var mesh = new Mesh("Wedge");
-        mesh.SetData([.. vertices], [.. triangles], [.. normals]);
+        mesh.SetData([.. vertices], [.. triangles]);
         return mesh;
     }
 }
