@@ -20,10 +20,11 @@ namespace Broadside.Bench;
 /// frames after three blasts (crates set off against three walls: the column wake, the pushes and
 /// the collapse that follows) and over 300 frames after every block is released. A frame here is
 /// the whole engine frame with one physics step in it (frames of 1/30 s): the step, every block's
-/// support check, the referee and the rest. Each stage shows its own building (size 0 in --sizes)
-/// or a generated test castle of the given size.
+/// support check, the referee and the rest. --stages names the stages measured with their own
+/// buildings (default 1, 10 and 20: the generator's buildings grow with their index, 20 the largest);
+/// --sizes adds stages showing generated test castles of those sizes.
 /// The blasts and the release are set off between two frames; their own cost is added to the first frame after them.
-/// Options: --json FILE, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
+/// Options: --json FILE, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
 /// --profile (the worst frames of each phase with where their physics step went).
 /// </summary>
 public static class BattleBenchmark
@@ -37,6 +38,7 @@ public static class BattleBenchmark
     {
         string? jsonPath = null;
         int[]? sizes = null;
+        int[] stages = [1, 10, 20];
         int threads = 8;
         for (int i = 0; i < args.Length; i++)
         {
@@ -44,22 +46,25 @@ public static class BattleBenchmark
             {
                 case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
                 case "--sizes" when i + 1 < args.Length: sizes = [.. args[++i].Split(',').Select(int.Parse)]; break;
+                case "--stages" when i + 1 < args.Length: stages = [.. args[++i].Split(',').Select(int.Parse)]; break;
                 case "--threads" when i + 1 < args.Length: threads = int.Parse(args[++i]); break;
                 case "--profile": profile = true; break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --sizes 1000,3000, --threads N");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile");
                     return 64;
             }
         }
         Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        sizes ??= [0, 0, 0, 2_000, 3_000];
+        sizes ??= [];
         Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each.");
         Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; full release of 3,000 median <= 12 ms.");
 
         // The first run warms the code paths up (a fresh process pays for its first collapse) and is not reported.
-        Measure(1, sizes[0]);
+        Measure(stages.Length > 0 ? stages[0] : 1, 0);
         var rows = new List<Row>();
-        for (int i = 0; i < sizes.Length; i++) rows.Add(Measure(i + 1, sizes[i]));
+        foreach (int stage in stages) rows.Add(Measure(stage, 0));
+        // Test castles take the stages after the last one measured.
+        for (int i = 0; i < sizes.Length; i++) rows.Add(Measure(Math.Min(20, (stages.Length > 0 ? stages.Max() : 0) + i + 1), sizes[i]));
 
         Console.WriteLine();
         Console.WriteLine("stage  blocks  load ms  held ms  blast median  blast worst  release median  release worst");
