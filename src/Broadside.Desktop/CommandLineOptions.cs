@@ -29,7 +29,8 @@ public sealed record CommandLineOptions
           --screenshot PATH       with --frames: save frame N as a PNG at PATH (window only; fixed 1/60 s frames)
           --scene NAME            start at the named scene instead of the start-up scene ("Demo" is the demonstration scene)
           --data-dir DIR          keep saves and preferences in DIR instead of the per-user data folder
-          --render-bench          draw the demonstration scene with 500 to 3,000 blocks and print frame times
+          --render-bench          draw the demonstration scene with 500 to 3,000 blocks and print frame times;
+                                  with --scene A,B,...: draw each named scene instead
           --json FILE             with --render-bench: also write the figures as JSON to FILE
           --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
           --settings FILE         override build settings by name from FILE (one JSON object of strings)

@@ -43,6 +43,27 @@ internal static class RenderBenchmark
             $"With all {blocks.Length} blocks moving every frame: median {times[times.Length / 2]:F2} ms, worst {times[^1]:F2} ms (for information)."));
     }
 
+    /// <summary>Whole-frame, engine, draw and present times of <see cref="MeasuredFrames"/> frames (whole frames sorted), or null when the window was closed.</summary>
+    private static (double[] Times, double[] Engine, double[] Draw, double[] Present)? Measure(DesktopSession session)
+    {
+        var times = new double[MeasuredFrames];
+        var engineTimes = new double[MeasuredFrames];
+        var drawTimes = new double[MeasuredFrames];
+        var presentTimes = new double[MeasuredFrames];
+        long previous = Stopwatch.GetTimestamp();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            session.Frame(1f / 60f);
+            long now = Stopwatch.GetTimestamp();
+            times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+            (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
+            if (Raylib.WindowShouldClose()) return null;
+        }
+        Array.Sort(times);
+        return (times, engineTimes, drawTimes, presentTimes);
+    }
+
     private static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -50,9 +71,52 @@ internal static class RenderBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    public static int Run(DesktopSession session, string? jsonPath)
+    /// <summary>
+    /// Draws each named scene (comma-separated in <paramref name="sceneList"/>) as it stands after
+    /// its load and a warm-up, and reports the median and worst time of a whole frame.
+    /// </summary>
+    private static int RunScenes(DesktopSession session, string? jsonPath, string sceneList)
+    {
+        var names = sceneList.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var unknown = names.Where(n => !session.Engine.Scenes.HasBuilder(n)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"There is no scene named {string.Join(", ", unknown.Select(n => $"'{n}'"))}.");
+            return GameLauncher.ExitBadArguments;
+        }
+        var results = new List<SceneBenchmarkResult>();
+        Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per scene:");
+        Console.WriteLine("| scene | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var name in names)
+        {
+            var load = session.Engine.Scenes.LoadAsync(name);
+            for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
+            for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
+            if (Measure(session) is not var (times, engineTimes, drawTimes, presentTimes)) return GameLauncher.ExitFailure;
+            var result = new SceneBenchmarkResult(name, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
+            results.Add(result);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));
+        }
+        Console.WriteLine("Target: a stage's view presentation at most 12 ms median.");
+        WriteJson(jsonPath, results);
+        return GameLauncher.ExitOk;
+    }
+
+    private static void WriteJson<T>(string? jsonPath, List<T> results)
+    {
+        if (jsonPath is null) return;
+        var full = Path.GetFullPath(jsonPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine($"Figures written to {full}");
+    }
+
+    public static int Run(DesktopSession session, string? jsonPath, string? scenes = null)
     {
         Raylib.SetTargetFPS(0);
+        if (scenes is not null) return RunScenes(session, jsonPath, scenes);
         var results = new List<RenderBenchmarkResult>();
         Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
         Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
@@ -64,21 +128,7 @@ internal static class RenderBenchmark
             for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
             for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
 
-            var times = new double[MeasuredFrames];
-            var engineTimes = new double[MeasuredFrames];
-            var drawTimes = new double[MeasuredFrames];
-            var presentTimes = new double[MeasuredFrames];
-            long previous = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                session.Frame(1f / 60f);
-                long now = Stopwatch.GetTimestamp();
-                times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-                previous = now;
-                (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
-                if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
-            }
-            Array.Sort(times);
+            if (Measure(session) is not var (times, engineTimes, drawTimes, presentTimes)) return GameLauncher.ExitFailure;
             var result = new RenderBenchmarkResult(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
             results.Add(result);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -86,13 +136,7 @@ internal static class RenderBenchmark
         }
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
-        if (jsonPath is not null)
-        {
-            var full = Path.GetFullPath(jsonPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
-            Console.WriteLine($"Figures written to {full}");
-        }
+        WriteJson(jsonPath, results);
         return GameLauncher.ExitOk;
     }
 }

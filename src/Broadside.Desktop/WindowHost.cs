@@ -55,7 +55,7 @@ internal static class WindowHost
         {
             using var session = new DesktopSession(dataDirectory, platform, settings, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
-            if (bench) return RenderBenchmark.Run(session, options.JsonPath);
+            if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene);
 
             var first = options.Scene ?? GameContent.FirstScene;
             if (!session.Engine.Scenes.HasBuilder(first))

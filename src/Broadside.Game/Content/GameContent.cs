@@ -45,5 +45,6 @@ public static class GameContent
         StageSceneBuilder.Register(engine);
         DemoScene.Register(engine);
         CastlePreview.Register(engine);
+        SceneryPreviewScenes.Register(engine);
     }
 }
