@@ -48,7 +48,7 @@ public sealed class EffectManager : Singleton<EffectManager>
     /// <summary>Recorded "_Speed".</summary>
     private float originWaterSpeed;
 
-    /// <summary>The recorded sea speed (nothing changes it; kept for the developer panel and tests).</summary>
+    /// <summary>The recorded sea speed; nothing changes the sea's speed.</summary>
     public float OriginWaterSpeed => originWaterSpeed;
 
     /// <summary>The camera's wave motion, with amplitude A and frequency w.</summary>

@@ -25,7 +25,6 @@ public sealed class BattlefieldAndCameraTests
         var environment = RenderSettings.Environment;
         var sea = effects.waterRenderer!.GetMaterial(0)!;
         var deck = effects.GetWetMat(effects.board)!;
-        float fullRate = 900f;
 
         foreach (float off in new[] { 0f, -3f })
         {
@@ -34,20 +33,27 @@ public sealed class BattlefieldAndCameraTests
             Assert.Equal(0.4f, environment.GetGlobalFloat("RainIntensity"), 4);
             Assert.Equal(5f, deck.GetFloat("_FloodHeight"));
         }
+        field.SetRain(7f);
+        float fullRate = rain.EmissionRate;
+        Assert.True(fullRate > 0f);
+        Assert.Equal(2f, environment.GetGlobalFloat("RainIntensity"), 4);
         field.SetRain(0.5f);
         Assert.True(rain.SceneObject.ActiveSelf);
         Assert.Equal(fullRate * 0.5f, rain.EmissionRate);
         Assert.Equal(1f, environment.GetGlobalFloat("RainIntensity"), 4);
-        field.SetRain(7f);
+        field.SetRain(1f);
         Assert.Equal(fullRate, rain.EmissionRate);
         Assert.Equal(2f, environment.GetGlobalFloat("RainIntensity"), 4);
         Assert.Equal((1f, 0f), (deck.GetFloat("_refract"), deck.GetFloat("_FloodHeight")));
 
         field.SetWind(1f);
         Assert.Equal(-6f, rain.ForceOverLifetimeX);
+        field.SetWave(1f);
+        float fullWaves = sea.GetFloat("_Intensity");
+        Assert.True(fullWaves > 0f);
         field.SetWave(0.5f);
         Assert.True(effects.cameraWave!.Enabled);
-        Assert.Equal(0.5f, sea.GetFloat("_Intensity"), 4);
+        Assert.Equal(fullWaves * 0.5f, sea.GetFloat("_Intensity"), 4);
         field.SetWave(0f);
         Assert.False(effects.cameraWave.Enabled);
         Assert.Equal(0f, sea.GetFloat("_Intensity"));

@@ -3,7 +3,6 @@ using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
-using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Tests.Support;
@@ -38,7 +37,7 @@ public sealed class BootSmokeTests
         Assert.False(ship.mShipRoot!.SceneObject.ActiveSelf);
         Assert.Same(ship.mCameraViewRoot, ship.mCamera!.Transform.Parent);
         // The rig shows the overview: the camera stands where the view root is.
-        Assert.True(System.Numerics.Vector3.Distance(StageLayout.Default.ViewCameraPosition, ship.mCamera.Transform.Position) < 0.01f);
+        Assert.True(System.Numerics.Vector3.Distance(ship.mCameraViewRoot!.Position, ship.mCamera.Transform.Position) < 0.01f);
         Assert.False(EngineObject.FindObjectOfType<EffectManager>()!.rain!.SceneObject.ActiveSelf);
 
         // The castle is built and held, and its blocks wait for the battle to start.

@@ -33,9 +33,6 @@ public static class StageSceneBuilder
     /// <summary>The rig's key of the overview (no animator trigger names it).</summary>
     public const string OverviewView = "View";
 
-    /// <summary>Where the aiming view sits relative to the ship, and how high above the castle's ground it looks.</summary>
-    public static readonly Vector3 BattleViewOffset = new(0f, 7.5f, -11f);
-    public const float LookHeight = 9f;
 
     /// <summary>The kill zone: its top lies under the island, and it reaches far and deep.</summary>
     public const float KillZoneTop = -2f;
@@ -126,7 +123,7 @@ public static class StageSceneBuilder
         controller.mCannonRoot = cannonRoot.Transform;
 
         var battleRoot = new SceneObject("CameraBattleRoot");
-        battleRoot.Transform.SetPositionAndRotation(layout.ShipPosition + Vector3.Transform(BattleViewOffset, shipTurn), shipTurn);
+        battleRoot.Transform.SetPositionAndRotation(layout.BattleCameraPosition, shipTurn);
         controller.mCameraBattleRoot = battleRoot.Transform;
         var viewRoot = new SceneObject("CameraViewRoot");
         viewRoot.Transform.Position = layout.ViewCameraPosition;
@@ -134,10 +131,10 @@ public static class StageSceneBuilder
         controller.mCameraViewRoot = viewRoot.Transform;
 
         var lookBase = new SceneObject("LookTargetBase");
-        lookBase.Transform.Position = new Vector3(0f, layout.CastlePosition.Y + LookHeight, 0f);
+        lookBase.Transform.Position = new Vector3(0f, layout.CastleCentre.Y, 0f);
         var lookTarget = new SceneObject("LookTarget");
         lookTarget.Transform.SetParent(lookBase.Transform, keepWorldPose: false);
-        lookTarget.Transform.LocalPosition = layout.CastlePosition with { Y = 0f };
+        lookTarget.Transform.LocalPosition = layout.CastleCentre with { Y = 0f };
         var boom = new SceneObject("BoomPos");
         boom.Transform.Position = layout.CastlePosition + new Vector3(0f, 6f, 0f);
 
