@@ -1,3 +1,4 @@
+using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
@@ -15,6 +16,24 @@ public static class GameContent
 {
     /// <summary>The scene the game starts with.</summary>
     public const string FirstScene = BootScenes.StartUpScene;
+
+    /// <summary>
+    /// The scenes a tool may start on their own: the boot chain's first two scenes, the
+    /// demonstration scene and the scenery and castle previews. Every other scene ("MainUI", the stages,
+    /// "InBattleUI") needs the services and scenes the boot chain loads before it.
+    /// </summary>
+    public static IReadOnlyList<string> StandaloneScenes { get; } =
+    [
+        FirstScene, StringManager.mLoadGameScene, DemoScene.Name,
+        .. Enumerable.Range(1, StageScenery.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
+        .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
+            .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
+    ];
+
+    /// <summary>The standalone scenes in a few words, for messages.</summary>
+    public static string StandaloneScenesInBrief =>
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
+        $"and {CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}";
 
     /// <summary>
     /// Registers the game's scenes and resources with the engine. A malformed authored table stops
