@@ -29,6 +29,9 @@ public sealed record CommandLineOptions
     /// <summary>--stage N: play stage N as if the player had picked it from the level list.</summary>
     public int? Stage { get; init; }
 
+    /// <summary>--showcase-collapse: start the battle at once and set off a crate against the castle.</summary>
+    public bool ShowcaseCollapse { get; init; }
+
     /// <summary>--autoplay STAGES: a bot plays these stages through the interface, as a player would.</summary>
     public StageRange? Autoplay { get; init; }
 
@@ -79,8 +82,13 @@ public sealed record CommandLineOptions
     {
         HelpName = "N",
         Arity = ArgumentArity.ExactlyOne,
-        Description = "Play stage N as if it had been picked from the level list. Not built yet.",
+        Description = "Play stage N (1 to 2000) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
         CustomParser = static result => ParseStage(result),
+    };
+
+    private static readonly Option<bool> ShowcaseCollapseOption = new("--showcase-collapse")
+    {
+        Description = "Developer showcase: start the battle at once and set off a TNT crate against the castle's front wall, to watch or picture a collapse.",
     };
 
     private static readonly Option<StageRange?> AutoplayOption = new("--autoplay")
@@ -126,6 +134,7 @@ public sealed record CommandLineOptions
             SettingsPath = result.GetValue(SettingsOption),
             ShowHelp = result.Action is HelpAction,
             Stage = result.GetValue(StageOption),
+            ShowcaseCollapse = result.GetValue(ShowcaseCollapseOption),
             Autoplay = result.GetValue(AutoplayOption),
             ReportPath = result.GetValue(ReportOption),
         };
@@ -146,6 +155,8 @@ public sealed record CommandLineOptions
         if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
+        if (Stage is > Game.Content.GameStartOptions.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {Game.Content.GameStartOptions.LastStage}.";
+        if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
         if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";
     }
@@ -158,7 +169,7 @@ public sealed record CommandLineOptions
         var command = new Command("Broadside", "A 3-D physics game: knock castles of blocks out of their counting volumes with a ship's cannon.")
         {
             HeadlessOption, FramesOption, ScreenshotOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
-            CheckScreenshotOption, SettingsOption, StageOption, AutoplayOption, ReportOption,
+            CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption,
             new HelpOption(),
         };
         SceneOption.Validators.Add(static result =>

@@ -23,7 +23,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly ColorGradingPass grading;
 
     /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
-    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
+    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null)
     {
         ArgumentNullException.ThrowIfNull(folderLock);
         this.platform = platform;
@@ -38,7 +38,7 @@ internal sealed class DesktopSession : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
         });
-        GameContent.Install(Engine);
+        GameContent.Install(Engine, start);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
         grading = new ColorGradingPass();

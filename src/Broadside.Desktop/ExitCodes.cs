@@ -9,6 +9,8 @@ public static class ExitCodes
     /// <summary>A flag that is declared but whose behaviour is not built yet.</summary>
     public const int NotBuiltYet = 3;
     public const int BadArguments = 64;
+    /// <summary>The game's own content is malformed (a bad row of the stage table).</summary>
+    public const int BadContent = 65;
     public const int NoDisplay = 69;
     public const int Failure = 70;
     /// <summary>A folder or file the run must write cannot be created or written.</summary>
@@ -20,8 +22,9 @@ public static class ExitCodes
     [
         (Ok, "the run ended normally (with --check-screenshot: the picture is real)"),
         (NotAPicture, "--check-screenshot: the file is missing, unreadable or (nearly) blank"),
-        (NotBuiltYet, "a flag that is declared but does not work yet (--stage, --autoplay, --report)"),
+        (NotBuiltYet, "a flag that is declared but does not work yet (--autoplay, --report)"),
         (BadArguments, "a bad flag, flag value or settings file; the message says which"),
+        (BadContent, "the game's own content is malformed (the stage table); the message names the row and field"),
         (NoDisplay, "no display to open the window on (use xvfb-run or --headless)"),
         (Failure, "an unexpected error stopped the game"),
         (CannotWrite, "the data folder, the screenshot or another output cannot be created or written"),

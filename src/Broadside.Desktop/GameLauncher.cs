@@ -2,6 +2,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 
 namespace Broadside.Desktop;
 
@@ -18,6 +19,7 @@ public static class GameLauncher
     public const int ExitBadArguments = ExitCodes.BadArguments;
     public const int ExitNoDisplay = ExitCodes.NoDisplay;
     public const int ExitFailure = ExitCodes.Failure;
+    public const int ExitBadContent = ExitCodes.BadContent;
 
     public static int Run(string[] args)
     {
@@ -104,6 +106,11 @@ public static class GameLauncher
                 return code;
             }
         }
+        catch (StageTableException ex)
+        {
+            Console.Error.WriteLine($"Broadside cannot start: {ex.Message}");
+            return ExitBadContent;
+        }
         catch (Exception ex)
         {
             Console.Error.WriteLine($"Broadside stopped because of an unexpected error: {ex}");
@@ -118,8 +125,6 @@ public static class GameLauncher
     /// <summary>The message for a flag that is declared but does nothing yet; null when none is given.</summary>
     private static string? NotBuiltYet(CommandLineOptions options)
     {
-        if (options.Stage is { } stage)
-            return $"--stage {stage} is declared but playing a chosen stage is not built yet; the game did not start.";
         if (options.Autoplay is { } stages)
             return $"--autoplay {stages} is declared but the bot that plays stages is not built yet; the game did not start.";
         return null;
@@ -149,7 +154,7 @@ public static class GameLauncher
             RandomSeed = null,
             Settings = run.Settings,
         });
-        GameContent.Install(host.Engine);
+        GameContent.Install(host.Engine, new GameStartOptions { Stage = run.Options.Stage, ShowcaseCollapse = run.Options.ShowcaseCollapse });
         host.Engine.Scenes.LoadAsync(run.Options.Scene ?? GameContent.FirstScene);
         int frames = run.Options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
         for (int i = 0; i < frames && !host.Platform.QuitRequested && !run.Stop.Requested; i++) host.Step();

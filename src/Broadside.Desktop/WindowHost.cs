@@ -59,7 +59,7 @@ internal static class WindowHost
         int code = ExitCodes.Ok;
         try
         {
-            using var session = new DesktopSession(run.FolderLock, platform, run.Settings);
+            using var session = new DesktopSession(run.FolderLock, platform, run.Settings, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
             if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene, () => run.Stop.Requested);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
 using Broadside.Game.Content.Stages;
@@ -36,18 +37,33 @@ public static class GameContent
         $"{CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}, " +
         $"and {Gallery.InterfaceGallery.Prefix}V for the interface's panels, V one of {string.Join(", ", Gallery.InterfaceGallery.Views)}";
 
-    /// <summary>Registers the game's scenes and resources with the engine.</summary>
-    public static void Install(EngineRuntime engine)
+    /// <summary>
+    /// Registers the game's scenes and resources with the engine. A malformed authored table stops
+    /// here with a <see cref="Flow.StageTableException"/> that names its row and field.
+    /// </summary>
+    public static void Install(EngineRuntime engine, GameStartOptions? start = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
+            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
         GameLayers.Register(engine);
         ParticleLooks.Register(engine);
+        StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
+        BlockTemplates.Register();
+        ExplosiveTemplates.Register();
+        StageBuildings.Register(StageSceneBuilder.SceneCount);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
-        engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        engine.Scenes.Register(StringManager.mMainUIScene, scene =>
+        {
+            Interface.MainMenuContent.Build(scene, start?.Stage);
+            if (start?.ShowcaseCollapse == true) new SceneObject("CollapseShowcase").AddComponent<CollapseShowcase>();
+        });
+        engine.Scenes.Register(StringManager.mInBattleUI, static _ => Interface.InBattleInterfaceContent.Build());
+        StageSceneBuilder.Register(engine);
         DemoScene.Register(engine);
         CastlePreview.Register(engine);
         SceneryPreviewScenes.Register(engine);

@@ -42,14 +42,29 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
         CannonMsgs.FirstOrDefault(m => m.battleCannonType == battleCannonType);
 
     /// <summary>The cannon named by "Weapon.UseCannon"; also shows the skip object of the stage.</summary>
-    public BattleCannon? GetCurrentCannon() => throw new NotImplementedException();
+    public BattleCannon? GetCurrentCannon()
+    {
+        var cannon = GetCannon((BattleCannonType)OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Weapon.UseCannon")));
+        mSkip = Singleton<BattleTable>.instance.SkipNumber;
+        mSkip2?.SetActive(mSkip == 2);
+        mSkip3?.SetActive(mSkip == 3);
+        mSkip1?.SetActive(mSkip != 2 && mSkip != 3);
+        return cannon;
+    }
 
     /// <summary>The first cannon of that kind.</summary>
     public BattleCannon? GetCannon(BattleCannonType battleCannonType) =>
         mCannonList.FirstOrDefault(c => c.mBattleCannonType == battleCannonType);
 
     /// <summary>Puts the cannon in use on the ship, initialises it and shows only it.</summary>
-    public void InitCannon() => throw new NotImplementedException();
+    public void InitCannon()
+    {
+        var cannon = GetCurrentCannon();
+        if (Singleton<BattleShipController>.instance.mBattleShip is { } ship) ship.mCurrentCannon = cannon;
+        cannon?.InitCannon();
+        foreach (var each in mCannonList)
+            if (each.IsAlive()) each.SceneObject.SetActive(cannon is not null && each.mBattleCannonType == cannon.mBattleCannonType);
+    }
 
     /// <summary>The template to fire for a kind, spending one shell of a special kind (or falling back to a common one).</summary>
     public BattleBullet? SpawnBullet(BattleBulletType battleBulletType) => throw new NotImplementedException();
@@ -76,7 +91,22 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
     public void PlayVideoUnlock(BattleCannonType battleCannonType) => Singleton<DataManager>.instance.PlayUnlockCanon(battleCannonType);
 
     /// <summary>Unlocks every cannon whose stage has been won; run once per won stage.</summary>
-    public void CheckWeaponUnlock() => throw new NotImplementedException();
+    public void CheckWeaponUnlock()
+    {
+        var data = Singleton<DataManager>.instance;
+        var owned = data.GetOwnCannons();
+        var table = Singleton<ConfigManager>.instanceExists ? Singleton<ConfigManager>.instance.weaponUnlockData : [];
+        int stage = Singleton<BattleTable>.instance.mStageNo;
+        foreach (var cannon in mCannonList)
+        {
+            var kind = cannon.mBattleCannonType;
+            if (owned.Contains(kind) || (int)kind < 0 || (int)kind >= table.Count) continue;
+            var row = table[(int)kind];
+            if (row.Count < 3 || row[1] != (int)BattleCannonUnlockType.StageLevel || row[2] >= stage) continue;
+            UnlockCannon(kind);
+            if (Singleton<UI.MainUI>.instanceExists) Singleton<UI.MainUI>.instance.showUnlockCannons.Add(kind);
+        }
+    }
 
     /// <summary>Sets every shell template's explosion force to 5000 and radius to 5.</summary>
     public void SetBulletForce()

@@ -108,8 +108,12 @@ public sealed class SaveFileRobustnessTests
             Assert.Contains(warnings, m => m.StartsWith("'Weapon.OwnCannon' in 'Weapon.txt' cannot be read as a list of numbers", StringComparison.Ordinal));
             Assert.Contains(warnings, m => m.StartsWith("The player-data value 'x' is not a number", StringComparison.Ordinal));
 
-            // The Setting file is rewritten by the play-time report at 10 s; the others stay as planted.
-            Assert.Equal(planted[StringManager.mWeaponFile], File.ReadAllBytes(Path.Combine(save, StringManager.mWeaponFile)));
+            // The Setting file is rewritten by the play-time report at 10 s and the Weapon file by the
+            // menu's offer chain, which adds its keys at start-up: it then holds the defaults in
+            // place of the values that could not be read.
+            var weapon = SaveFileReader.DecodeJson(File.ReadAllBytes(Path.Combine(save, StringManager.mWeaponFile)));
+            Assert.Contains("\"WeaponVideoNum\"", weapon, StringComparison.Ordinal);
+            Assert.DoesNotContain("0,x", weapon, StringComparison.Ordinal);
         }
     }
 

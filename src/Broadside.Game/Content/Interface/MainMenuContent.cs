@@ -25,8 +25,8 @@ public static class MainMenuContent
     public const string LevelsButtonName = "LevelsButton";
     public const string SettingsButtonName = "SettingsButton";
 
-    /// <summary>Builds the scene; returns the menu's root component.</summary>
-    public static MainUI Build(Scene scene)
+    /// <summary>Builds the scene; with <paramref name="pickedStage"/> the run plays that stage as if picked from the level list. Returns the menu's root component.</summary>
+    public static MainUI Build(Scene scene, int? pickedStage = null)
     {
         _ = scene;
         var templates = new SceneObject("MenuTemplates");
@@ -50,6 +50,7 @@ public static class MainMenuContent
 
         menu.mRateGamePanel = SettingsContent.BuildRating(null, RatingSortOrder);
         new SceneObject("InterfaceKeys").AddComponent<KeyboardNavigation>();
+        if (pickedStage is { } stage) new SceneObject("LaunchStagePick").AddComponent<Flow.LaunchStagePick>().stage = stage;
         return menu;
     }
 
