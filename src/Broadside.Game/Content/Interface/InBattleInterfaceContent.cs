@@ -118,8 +118,13 @@ public static class InBattleInterfaceContent
         }
 
         var marker = Icon("LastAttempt", ends.Transform, Left, new Vector2(34f, 34f), new Vector2(0f, BattleSceneStatusUI.MarkerY), InterfaceArt.Pointer, P.Ink);
-        Label("Caption", marker.Transform, Bottom, new Vector2(120f, 26f), new Vector2(0f, -12f), "LAST TRY", 17, P.Ink, bold: true, outline: true);
+        var markerCaption = Label("Caption", marker.Transform, Bottom, new Vector2(120f, 26f), new Vector2(0f, -12f), "LAST TRY", 17, P.Ink, bold: true, outline: true);
+        // The status display switches the marker's image; its caption goes with it.
+        var mirror = markerCaption.SceneObject.AddComponent<MirrorEnabled>();
+        mirror.source = marker;
+        mirror.target = markerCaption;
         marker.Enabled = false;
+        markerCaption.Enabled = false;
         status.mProgressBarBegin = marker;
 
         status.stageNumText = Badge(group.Transform, "Stage", new Vector2(-BarWidth * 0.5f - 80f, 0f), ButtonStyle.Reward, P.DarkInk);
