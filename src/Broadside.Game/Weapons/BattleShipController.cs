@@ -2,7 +2,10 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
+using Broadside.Engine.Tweening;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -37,16 +40,40 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     public void OnUpdateRotate(Vector2 screen_position) => mBattleShip?.mCurrentCannon?.UpdateCannonRotate(screen_position);
 
     /// <summary>End of a hitting shot's camera cycle: tells the interactable objects and restarts the idle hint.</summary>
-    public void OnBackToBoard(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public void OnBackToBoard(BattleBulletType battleBulletType)
+    {
+        foreach (var interactable in interactableObjects)
+            if (interactable.IsAlive()) interactable.OnFire(battleBulletType);
+        if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.NoOperate(true);
+    }
 
     /// <summary>Puts the camera under the view root; runs the callback 0.5 s later.</summary>
-    public void CameraViewMode(Action? callback) => throw new NotImplementedException();
+    public void CameraViewMode(Action? callback)
+    {
+        if (mCamera is not null && mCameraViewRoot is not null) mCamera.Transform.SetParent(mCameraViewRoot);
+        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => callback?.Invoke());
+    }
 
     /// <summary>Readies the cannon view when the battle is being played; runs the callback after <paramref name="during"/> seconds.</summary>
-    public void CameraBattleMode(Action? callback, float during) => throw new NotImplementedException();
+    public void CameraBattleMode(Action? callback, float during)
+    {
+        if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { BatteryImMove: true })
+            CameraController.mInstance?.ReadyForFire();
+        Tweens.Sequence().AppendInterval(during).AppendCallback(() => callback?.Invoke());
+    }
 
     /// <summary>Starts following a shell; <paramref name="callback"/> runs when the camera is back in battle view.</summary>
-    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during) => throw new NotImplementedException();
+    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during)
+    {
+        Log.Debug("bullet-------------" + bullet.SceneObject.Name);
+        if (mCamera is null) return;
+        var battleCamera = OstrelTools.GetOrCreate<BattleCamera>(mCamera.SceneObject);
+        battleCamera.followBullet = bullet;
+        battleCamera.offset = offset;
+        battleCamera.OnResetPos = callback;
+        battleCamera.CurStatus = CameraStatus.Following;
+        CameraController.mInstance?.FollowBullet(bullet, bulletLookAtPos, during);
+    }
 
     /// <summary>Does nothing: the ship does not move.</summary>
     public void OnClickStartMoveLeft()

@@ -2,6 +2,8 @@ using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Tweening;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Weapons;
 
@@ -43,15 +45,46 @@ public sealed class CameraController : Component
     }
 
     /// <summary>Allows taps on the timing aim, puts the look-at target back, sets "InBattle".</summary>
-    public void ReadyForFire() => throw new NotImplementedException();
+    public void ReadyForFire()
+    {
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.IsClick = true;
+        ResetBeginPos();
+        mAnimator?.SetTrigger("InBattle");
+    }
 
-    public void ResetBeginPos() => throw new NotImplementedException();
+    /// <summary>Puts the battle view's look-at target back where it was before the last move; nothing before the first move.</summary>
+    public void ResetBeginPos()
+    {
+        if (!mIsbengin || mBattleCamera?.LookAt is not { } target) return;
+        Tweens.Kill(target);
+        target.Position = beginpos;
+    }
 
     /// <summary>Moves the battle view's look-at target towards the hit point.</summary>
-    public void BattleCameraMove(Vector3 end) => throw new NotImplementedException();
+    public void BattleCameraMove(Vector3 end)
+    {
+        if (mBattleCamera?.LookAt is not { } target) return;
+        beginpos = target.Position;
+        target.LocalMoveTo(new Vector3(end.X, end.Y - target.Position.Y, end.Z), 0.3f);
+        mIsbengin = true;
+    }
 
-    public void FollowBullet(Transform bullet, Transform? bulletLookAtPos, float duration) => throw new NotImplementedException();
+    public void FollowBullet(Transform bullet, Transform? bulletLookAtPos, float duration)
+    {
+        Tweens.Sequence().AppendInterval(0.2f).AppendCallback(() => mAnimator?.SetTrigger("FollowBullet"));
+        if (mFollowCamera is not null)
+        {
+            mFollowCamera.Follow = bullet;
+            mFollowCamera.LookAt = bullet;
+        }
+        if (mExplosionCamera is not null)
+        {
+            mExplosionCamera.Follow = mBoomPos;
+            mExplosionCamera.LookAt = mBoomPos;
+        }
+        Invoke(nameof(Explosion), MathF.Max(duration - duration * 0.1f, 0.1f));
+    }
 
     /// <summary>Sets "ViewExplosion"; called by name.</summary>
-    public void Explosion() => throw new NotImplementedException();
+    public void Explosion() => mAnimator?.SetTrigger("ViewExplosion");
 }
