@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
@@ -53,8 +56,15 @@ public sealed class BattleFieldController : Singleton<BattleFieldController>
     public void SetCannonBurn(float burnRate) => throw new NotImplementedException();
 
     /// <summary>Vibrates the device on a shot when the player's "Setting.Shake" is on.</summary>
-    public void SetVibrate() => throw new NotImplementedException();
+    public void SetVibrate()
+    {
+        if (OstrelTools.ToBool(OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Setting.Shake")))) StartTask(MobileVibrate());
+    }
 
     /// <summary>Frame task: waits for the end of the frame, then vibrates once.</summary>
-    public IEnumerator MobileVibrate() => throw new NotImplementedException();
+    public IEnumerator MobileVibrate()
+    {
+        yield return new WaitForEndOfFrame();
+        Platform.Vibrate();
+    }
 }

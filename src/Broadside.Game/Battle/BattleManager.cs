@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
@@ -141,7 +142,17 @@ public sealed class BattleManager : Singleton<BattleManager>
     public int GetBoxesLayerMasks() => LayerMask.GetMask("Box1", "Box2", "Box3", "Box4");
 
     /// <summary>Unlocks every listed block in the column of width <paramref name="unlockRadius"/> from 2 below the blast upwards.</summary>
-    public void ActiveBoxesByRaycastCheck(Vector3 expPoint, float unlockRadius) => throw new NotImplementedException();
+    public void ActiveBoxesByRaycastCheck(Vector3 expPoint, float unlockRadius)
+    {
+        var column = new Bounds(new Vector3(expPoint.X, expPoint.Y - 2f + 500f, expPoint.Z), new Vector3(unlockRadius, 1000f, unlockRadius));
+        foreach (var body in boxes)
+        {
+            if (!body.IsAlive()) continue;
+            var box = body.SceneObject.GetComponent<BoxCollider>();
+            if (box is null || !OstrelTools.IsBoxContains(column, box.Bounds)) continue;
+            body.SceneObject.GetComponent<HitBox>()?.Unlock();
+        }
+    }
 
     /// <summary>Switches to the view presentation (true) or the playing presentation (false).</summary>
     public void ModelSwtich(bool onlyView) => throw new NotImplementedException();

@@ -53,7 +53,12 @@ public sealed class HitBox : Component
     public void CheckSupported() => throw new NotImplementedException();
 
     /// <summary>Stops holding the block in place: it falls or flies under physics.</summary>
-    public void Unlock() => throw new NotImplementedException();
+    public void Unlock()
+    {
+        unlocked = true;
+        mRigidbody ??= GetComponent<Rigidbody>();
+        if (mRigidbody is not null) mRigidbody.IsKinematic = false;
+    }
 
     /// <summary>Called by burning shells; deliberately leaves the block unchanged.</summary>
     public void Burn()

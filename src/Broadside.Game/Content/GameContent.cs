@@ -18,6 +18,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
+        Weapons.WeaponContent.Register(engine);
+        Weapons.WeaponRangeScene.Register(engine);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);

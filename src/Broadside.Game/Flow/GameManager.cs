@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Game.Battle;
 using Broadside.Game.Data;
 using Broadside.Game.UI;
+using Broadside.Game.Weapons;
 
 namespace Broadside.Game.Flow;
 
@@ -66,7 +67,19 @@ public sealed class GameManager : Singleton<GameManager>
     public IEnumerator LoadOrUnloadScene(SceneOperationCall operation) => throw new NotImplementedException();
 
     /// <summary>Places the catalogue's first ship under the ship root and initialises the cannon in use.</summary>
-    public void LoadShipAndCannon() => throw new NotImplementedException();
+    public void LoadShipAndCannon()
+    {
+        var catalogue = Singleton<BattleWeaponManager>.instance;
+        var controller = Singleton<BattleShipController>.instance;
+        var ship = catalogue.mShipList.Count > 0 ? catalogue.mShipList[0] : null;
+        controller.mBattleShip = ship;
+        catalogue.InitCannon();
+        if (ship is null) return;
+        ship.Transform.SetParent(controller.mShipRoot);
+        ship.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        ship.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        ship.SceneObject.SetActive(true);
+    }
 
     /// <summary>Starts a battle from the menu: sound, interface, playing presentation, castle release.</summary>
     public void BattleStart() => throw new NotImplementedException();

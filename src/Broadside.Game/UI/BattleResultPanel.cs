@@ -3,6 +3,7 @@ using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.UI;
 
@@ -85,7 +86,20 @@ public sealed class BattleResultPanel : BasePanel
     }
 
     /// <summary>Binds the buttons.</summary>
-    public override void Init() => throw new NotImplementedException();
+    public override void Init()
+    {
+        animator = GetComponent<Animator>();
+        if (battleResultType == BattleResultType.Timeout)
+        {
+            btnContinue?.OnClick.AddListener(() => StartTask(WaitCorutine(animationDuring, () => Singleton<InBattleUI>.instance.OnClickContinue())));
+            btnTryAgain?.OnClick.AddListener(() => StartTask(WaitCorutine(animationDuring, () => Singleton<InBattleUI>.instance.OnClickAgain())));
+        }
+        else
+        {
+            btnNextLevel?.OnClick.AddListener(() => StartTask(WaitCorutine(animationDuring, () => Singleton<InBattleUI>.instance.OnClickNextLevel())));
+            btnBack?.OnClick.AddListener(() => Singleton<InBattleUI>.instance.OnClickExitComfirm());
+        }
+    }
 
     /// <summary>Shows the result.</summary>
     public override void Open() => throw new NotImplementedException();
