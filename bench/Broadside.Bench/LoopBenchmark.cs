@@ -70,13 +70,13 @@ public static class LoopBenchmark
     private sealed class SpinningBlock : Component
     {
         public float Angle;
-        protected internal override void Update() => Angle += Time.DeltaTime;
+        protected override void Update() => Angle += Time.DeltaTime;
     }
 
     private sealed class SupportCheck : Component
     {
         public List<Transform> Supporters = [];
         public bool Held;
-        protected internal override void LateUpdate() => Held = Supporters.Count == 0 || Supporters[0].IsAlive();
+        protected override void LateUpdate() => Held = Supporters.Count == 0 || Supporters[0].IsAlive();
     }
 }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
+using Broadside.Game.Content;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -283,14 +284,14 @@ public static class PhysicsBenchmark
             PhysicsApi.AutoSimulation = false;
             PhysicsApi.AutoSyncTransforms = false;
 
-            var stage = new SceneObject("Stage") { Layer = LayerMask.Stage };
+            var stage = new SceneObject("Stage") { Layer = GameLayers.Stage };
             stage.Transform.Position = new Vector3(0f, -0.5f, 0f);
             stage.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
             float half = CastleLayout.HalfSide(blocks);
             for (int i = 0; i < 3; i++)
             {
-                var zone = new SceneObject($"Counting volume {i}") { Layer = LayerMask.Trigger };
+                var zone = new SceneObject($"Counting volume {i}") { Layer = GameLayers.Trigger };
                 zone.Transform.Position = new Vector3(0f, 6f, 0f);
                 var box = zone.AddComponent<BoxCollider>();
                 box.Size = new Vector3(2f * half + 2f + i, 12f + i, 2f * half + 2f + i);
@@ -302,7 +303,7 @@ public static class PhysicsBenchmark
             int index = 0;
             foreach (var p in CastleLayout.Build(blocks))
             {
-                var block = new SceneObject($"Block {index}") { Layer = LayerMask.Box1 + index++ % 4 };
+                var block = new SceneObject($"Block {index}") { Layer = GameLayers.Box1 + index++ % 4 };
                 block.Transform.SetParent(castle.Transform, keepWorldPose: false);
                 block.Transform.Position = p;
                 block.AddComponent<BoxCollider>().Size = new Vector3(CastleLayout.BlockSize);
@@ -350,13 +351,13 @@ public static class PhysicsBenchmark
     private sealed class ImpactCounter : Component
     {
         public int Impacts;
-        protected internal override void OnCollisionEnter(Collision collision) => Impacts++;
+        protected override void OnCollisionEnter(Collision collision) => Impacts++;
     }
 
     /// <summary>A counting volume's exit listener.</summary>
     private sealed class CountingVolume : Component
     {
         public int OutCount;
-        protected internal override void OnTriggerExit(Collider other) => OutCount++;
+        protected override void OnTriggerExit(Collider other) => OutCount++;
     }
 }

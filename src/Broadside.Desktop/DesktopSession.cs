@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Broadside.Desktop.Audio;
-using Broadside.Desktop.Demo;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
@@ -36,7 +35,6 @@ internal sealed class DesktopSession : IDisposable
             Settings = settings,
         });
         GameContent.Install(Engine);
-        DemoScene.Register(Engine);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
         grading = new ColorGradingPass();

@@ -1,4 +1,3 @@
-using Broadside.Desktop.Demo;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Platform;
@@ -75,7 +74,6 @@ public static class GameLauncher
         }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
         GameContent.Install(host.Engine);
-        DemoScene.Register(host.Engine);
         var first = options.Scene ?? GameContent.FirstScene;
         if (!host.Engine.Scenes.HasBuilder(first))
         {

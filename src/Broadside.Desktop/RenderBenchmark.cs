@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Broadside.Desktop.Demo;
+using Broadside.Game.Content.Demo;
 using Raylib_cs;
 
 namespace Broadside.Desktop;

@@ -47,7 +47,7 @@ internal static class WindowHost
         platform.HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        Raylib.SetTargetFPS(tool ? 0 : Math.Max(30, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(tool ? 0 : FrameCap(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (window.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var windowed = (window.Width, window.Height);
@@ -94,4 +94,7 @@ internal static class WindowHost
         }
         return GameLauncher.ExitOk;
     }
+
+    /// <summary>The monitor's refresh rate (at least 30); 60 when the monitor does not say (0 under a virtual display).</summary>
+    internal static int FrameCap(int refreshRate) => refreshRate > 0 ? Math.Max(30, refreshRate) : 60;
 }

@@ -20,8 +20,11 @@ public abstract class Component : EngineObject
     internal bool CallbacksEnabled;
     internal bool StartQueued;
     internal bool WakeDeferred;
-    internal int UpdateSlot = -1;
-    internal int LateUpdateSlot = -1;
+    internal bool InUpdateList;
+    internal bool InLateUpdateList;
+    /// <summary>When the component was added, engine-wide; equal update orders run by it.</summary>
+    internal long CreationIndex;
+    internal int UpdateOrder;
     internal List<FrameTask>? Tasks;
 
     /// <summary>The scene object this component is attached to.</summary>
@@ -51,7 +54,7 @@ public abstract class Component : EngineObject
         {
             if (enabled == value) return;
             enabled = value;
-            if (sceneObject is not null && !IsDestroyed) sceneObject.Engine.RefreshCallbacks(this);
+            if (sceneObject is not null && !IsDestroyed) sceneObject.Engine.Lifecycle.RefreshCallbacks(this);
         }
     }
 

@@ -25,17 +25,20 @@ public abstract class EngineObject
     /// Destroys a scene object (with its children) or a component at the end of the current frame,
     /// or after <paramref name="delaySeconds"/> of game time. Null or already destroyed: nothing.
     /// </summary>
-    public static void Destroy(EngineObject? obj, float delaySeconds = 0f) => EngineRuntime.Require().RequestDestroy(obj, delaySeconds);
+    public static void Destroy(EngineObject? obj, float delaySeconds = 0f) => EngineRuntime.Require().Destruction.Request(obj, delaySeconds);
 
     /// <summary>Destroys at once, running the disable and destroy callbacks now.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => EngineRuntime.Require().DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj) => EngineRuntime.Require().Destruction.DestroyNow(obj);
 
     /// <summary>Keeps the object's root across scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject obj) => EngineRuntime.Require().KeepAcrossLoads(obj);
+    public static void DontDestroyOnLoad(EngineObject obj) => EngineRuntime.Require().Scenes.KeepAcrossLoads(obj);
 
     /// <summary>
     /// Copies a template (or any live object) with its children and component fields. References
-    /// to objects inside the copied tree point to the copies; references outside stay as they are.
+    /// to objects inside the copied tree point to the copies; references outside stay as they are;
+    /// structs, collections and the game's own classes are copied deeply (see the copier's notes in
+    /// <c>ObjectCopier</c>). A field holding something that cannot be copied throws
+    /// <see cref="InvalidOperationException"/> naming the field, and no part of the copy remains.
     /// </summary>
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null, bool keepWorldPose = false) =>
         EngineRuntime.Require().Copier.Instantiate(template, parent, keepWorldPose);
@@ -56,8 +59,8 @@ public abstract class EngineObject
     }
 
     /// <summary>All components of type T in loaded scenes, optionally including inactive ones.</summary>
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.Require().FindAll<T>(includeInactive);
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.Require().Search.FindAll<T>(includeInactive);
 
     /// <summary>The first component of type T in loaded scenes, or null.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.Require().FindFirst<T>(includeInactive);
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => EngineRuntime.Require().Search.FindFirst<T>(includeInactive);
 }

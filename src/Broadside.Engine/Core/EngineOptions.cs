@@ -16,7 +16,7 @@ public sealed class EngineOptions
     public int? RandomSeed { get; init; }
 
     /// <summary>Local date and time; tests fix it.</summary>
-    public Func<DateTime> Now { get; init; } = static () => DateTime.Now;
+    public Func<DateTime> Now { get; init; } = SystemSources.LocalNow;
 
     /// <summary>Standard name of the local time zone; tests fix it.</summary>
     public Func<string> TimeZoneName { get; init; } = static () => TimeZoneInfo.Local.StandardName;

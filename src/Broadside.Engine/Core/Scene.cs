@@ -28,10 +28,19 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
-        if (!roots.Contains(obj)) roots.Add(obj);
+        if (obj.ListedAsRoot) return;
+        obj.ListedAsRoot = true;
+        roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    /// <summary>Searches from the end: the roots that leave soonest are those just created and parented (copies of templates).</summary>
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!obj.ListedAsRoot) return;
+        obj.ListedAsRoot = false;
+        int index = roots.LastIndexOf(obj);
+        if (index >= 0) roots.RemoveAt(index);
+    }
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 

@@ -162,7 +162,7 @@ public sealed class SceneDirector
         op.Error = ex;
         if (op.Scene is not null)
         {
-            foreach (var root in op.Scene.RootObjects.ToArray()) engine.DestroyNow(root);
+            foreach (var root in op.Scene.RootObjects.ToArray()) engine.Destruction.DestroyNow(root);
             op.Scene.State = SceneState.Unloaded;
         }
         op.Scene = null;
@@ -186,7 +186,7 @@ public sealed class SceneDirector
         scene.State = SceneState.Loaded;
         loaded.Add(scene);
         if (mode == LoadSceneMode.Single || active is null || !active.IsLoaded) active = scene;
-        engine.AwakeScene(scene);
+        engine.Lifecycle.AwakeScene(scene);
     }
 
     private bool AdvanceUnload(PendingOperation pending)
@@ -198,19 +198,53 @@ public sealed class SceneDirector
 
     private void TearDown(Scene scene)
     {
-        foreach (var root in scene.RootObjects.ToArray()) engine.DestroyNow(root);
+        foreach (var root in scene.RootObjects.ToArray()) engine.Destruction.DestroyNow(root);
         scene.State = SceneState.Unloaded;
         scene.CreationOrder.Clear();
         loaded.Remove(scene);
         if (active == scene) active = loaded.Count > 0 ? loaded[0] : null;
     }
 
+    /// <summary>Moves the root of an object (or of a component's object) into <see cref="Persistent"/>.</summary>
+    internal void KeepAcrossLoads(EngineObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var so = obj switch
+        {
+            SceneObject s => s,
+            Component c => c.SceneObject,
+            _ => throw new ArgumentException("Only scene objects and components can be kept across loads.", nameof(obj)),
+        };
+        var root = so;
+        while (root.Transform.Parent is not null) root = root.Transform.Parent.SceneObject;
+        if (root.Scene == Persistent || root.IsDestroyed) return;
+        MoveToScene(root, Persistent);
+    }
+
+    /// <summary>Moves an object and its subtree into another scene; whether its components run follows that scene.</summary>
+    internal void MoveToScene(SceneObject obj, Scene scene)
+    {
+        if (obj.Transform.Parent is null)
+        {
+            obj.Scene.RemoveRoot(obj);
+            scene.AddRoot(obj);
+        }
+        SetSceneRecursive(obj, scene);
+        foreach (var component in obj.GetComponentsInChildren<Component>(includeInactive: true)) engine.Lifecycle.RefreshCallbacks(component);
+    }
+
+    private static void SetSceneRecursive(SceneObject obj, Scene scene)
+    {
+        obj.Scene = scene;
+        foreach (var child in obj.Transform.Children) SetSceneRecursive(child.SceneObject, scene);
+    }
+
     internal void TearDownAll()
     {
         running.Clear();
         foreach (var scene in loaded.ToArray()) TearDown(scene);
-        foreach (var root in Persistent.RootObjects.ToArray()) engine.DestroyNow(root);
-        foreach (var root in Templates.RootObjects.ToArray()) engine.DestroyNow(root);
+        foreach (var root in Persistent.RootObjects.ToArray()) engine.Destruction.DestroyNow(root);
+        foreach (var root in Templates.RootObjects.ToArray()) engine.Destruction.DestroyNow(root);
     }
 
     private sealed class PendingOperation(SceneOperation operation, SceneBuilder? builder)

@@ -8,6 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = [];
     private string tag = UntaggedTag;
+    private int layer;
 
     public const string UntaggedTag = "Untagged";
 
@@ -27,7 +28,7 @@ public sealed class SceneObject : EngineObject
         components.Add(transform);
         Scene = scene ?? Engine.CreationScene;
         Scene.AddRoot(this);
-        Engine.OnObjectCreated(this);
+        Engine.OnHierarchyChanged();
         transform.Awakened = true;
     }
 
@@ -38,8 +39,18 @@ public sealed class SceneObject : EngineObject
     /// <summary>The scene the object belongs to.</summary>
     public Scene Scene { get; internal set; }
 
-    /// <summary>Physics layer number 0..31.</summary>
-    public int Layer { get; set; }
+    /// <summary>Physics layer number 0..31 (see <see cref="LayerNames"/>).</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            // −1 is what a lookup of an unknown layer name gives: say so here rather than lose the object from every mask.
+            if (value is < 0 or >= LayerNames.Count)
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"'{Name}' cannot go on layer {value}: layers are 0 to {LayerNames.Count - 1}, and an unknown layer name gives -1.");
+            layer = value;
+        }
+    }
 
     public string Tag
     {
@@ -57,6 +68,9 @@ public sealed class SceneObject : EngineObject
 
     internal bool DestroyRequested { get; set; }
 
+    /// <summary>True while the object is in its scene's list of roots.</summary>
+    internal bool ListedAsRoot { get; set; }
+
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>Activates or deactivates the object, calling enable or disable steps of its subtree.</summary>
@@ -64,7 +78,7 @@ public sealed class SceneObject : EngineObject
     {
         if (IsDestroyed || ActiveSelf == active) return;
         ActiveSelf = active;
-        Engine.RefreshActiveState(this);
+        Engine.Lifecycle.RefreshActiveState(this);
     }
 
     /// <summary>Adds a component; its creation step runs at once when the object is live.</summary>
@@ -84,7 +98,7 @@ public sealed class SceneObject : EngineObject
         if (component is Transform) throw new ArgumentException("An object has exactly one transform; it is created with the object.", nameof(component));
         component.SceneObject = this;
         components.Add(component);
-        Engine.OnComponentAdded(component);
+        Engine.Lifecycle.OnComponentAdded(component);
         return component;
     }
 
@@ -169,10 +183,10 @@ public sealed class SceneObject : EngineObject
         var newParent = Transform.Parent?.SceneObject;
         if (oldParent is null) Scene.RemoveRoot(this);
         if (newParent is null) Scene.AddRoot(this);
-        else if (newParent.Scene != Scene) Engine.MoveToScene(this, newParent.Scene);
-        Engine.RefreshActiveState(this);
-        Engine.OnHierarchyChanged(this);
+        else if (newParent.Scene != Scene) Engine.Scenes.MoveToScene(this, newParent.Scene);
+        Engine.Lifecycle.RefreshActiveState(this);
+        Engine.OnHierarchyChanged();
     }
 
-    internal void OnSiblingOrderChanged() => Engine.OnHierarchyChanged(this);
+    internal void OnSiblingOrderChanged() => Engine.OnHierarchyChanged();
 }

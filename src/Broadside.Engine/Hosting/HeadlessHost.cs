@@ -45,7 +45,7 @@ public sealed partial class HeadlessHost : IDisposable
                 Platform = Platform,
                 AudioOutput = Options.AudioOutput ?? Audio.SilentAudioOutput.Instance,
                 RandomSeed = Options.RandomSeed,
-                Now = Options.Now ?? (static () => DateTime.Now),
+                Now = Options.Now ?? SystemSources.LocalNow,
                 TimeZoneName = Options.TimeZoneName ?? (static () => TimeZoneInfo.Local.StandardName),
                 ScreenWidth = Options.ScreenWidth,
                 ScreenHeight = Options.ScreenHeight,
@@ -120,7 +120,7 @@ public sealed partial class HeadlessHost : IDisposable
 
     /// <summary>The first live component of type T; fails clearly when there is none.</summary>
     public T Get<T>() where T : class =>
-        Engine.FindFirst<T>(includeInactive: true) ?? throw new HeadlessHostException($"No {typeof(T).Name} in the loaded scenes.");
+        Engine.Search.FindFirst<T>(includeInactive: true) ?? throw new HeadlessHostException($"No {typeof(T).Name} in the loaded scenes.");
 
     // ---------------------------------------------------------------- input
 

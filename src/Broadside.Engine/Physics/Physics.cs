@@ -31,6 +31,13 @@ public static class Physics
         set => World.AutoSyncTransforms = value;
     }
 
+    /// <summary>Steps the world in each frame's physics phase while <see cref="AutoSimulation"/> is off.</summary>
+    public static IPhysicsStepper? ManualStepper
+    {
+        get => World.ManualStepper;
+        set => World.ManualStepper = value;
+    }
+
     /// <summary>Whether queries report trigger colliders by default (on).</summary>
     public static bool QueriesHitTriggers
     {

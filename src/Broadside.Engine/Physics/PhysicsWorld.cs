@@ -58,6 +58,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>When on, every query first moves bodies whose transforms code has moved; steps always do.</summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
+    /// <summary>
+    /// Steps the world in the physics phase of every frame while <see cref="AutoSimulation"/> is
+    /// off; null leaves the world still until someone calls <see cref="Simulate"/>.
+    /// </summary>
+    public IPhysicsStepper? ManualStepper { get; set; }
+
     /// <summary>Whether queries report trigger colliders when they ask for the global default.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -187,6 +193,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         else
         {
             accumulator = 0;
+            if (ManualStepper is { } stepper)
+            {
+                try { stepper.StepPhysics(this); }
+                catch (Exception ex) { Log.Exception(ex, $"Physics stepper {stepper.GetType().Name}"); }
+            }
         }
         if (persistentNow && ++framesSinceStep > 2) UsePersistentThreads(false);
         // Changes since the last step (objects deactivated inside a trigger) report without waiting for one.
@@ -194,7 +205,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         Deliver();
     }
 
-    /// <summary>Runs one step of <paramref name="step"/> seconds now, then calls the contact and trigger callbacks.</summary>
+    /// <summary>
+    /// Runs one step of <paramref name="step"/> seconds now, then calls the contact and trigger
+    /// callbacks. Called from a frame's updates, those callbacks land between updates; a
+    /// <see cref="ManualStepper"/> steps in the physics phase instead, before any update.
+    /// </summary>
     public void Simulate(float step)
     {
         if (!float.IsFinite(step) || step < 0f) throw new ArgumentOutOfRangeException(nameof(step), step, "A physics step must be finite and not negative.");

@@ -17,6 +17,9 @@ public static class Platform
     public static void MoveToBackground() => Engine.Platform.MoveToBackground();
     public static void Quit() => Engine.Platform.Quit();
 
+    /// <summary>Lets background work (an upload in flight) finish when the game exits, within the engine's grace of 2 s.</summary>
+    public static void FinishBeforeExit(Task work) => Engine.ShutdownWork.Add(work);
+
     /// <summary>The local date and time (fixed by tests through the host).</summary>
     public static DateTime Now => Engine.Now();
 

@@ -13,12 +13,11 @@ namespace Broadside.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static int seedCounter;
-
     private int maxParticles = 1000;
     private float emissionRate = 10f;
 
-    public ParticlePreset Preset = ParticlePreset.Custom;
+    /// <summary>The look last applied with <see cref="ApplyPreset"/>, or null for settings of its own.</summary>
+    public ParticlePreset? Preset;
     public bool PlayOnAwake = true;
     public bool Looping = true;
     /// <summary>Length of one emission cycle in seconds.</summary>
@@ -172,47 +171,20 @@ public sealed class ParticleSystem : Component
         EnsureCapacity(count + amount);
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
-        random ??= new Random(unchecked(0x5EED + Interlocked.Increment(ref seedCounter) * 7919));
+        // Each system draws its own stream from the engine's seeded randomness, so a run with a fixed seed repeats.
+        random ??= new Random(SceneObject.Engine.Random.Next());
         for (int i = 0; i < amount; i++) particles[count++] = NewParticle(origin, rotation, random);
     }
 
     /// <summary>Replaces the settings with those of a ready-made look.</summary>
     public void ApplyPreset(ParticlePreset preset)
     {
+        ArgumentNullException.ThrowIfNull(preset);
         Preset = preset;
-        switch (preset)
-        {
-            case ParticlePreset.Rain:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (true, 5f, 0, 2000, 1000f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (1.2f, 0f, new Vector3(0f, -28f, 0f), 0.03f, 0.03f);
-                (StartColor, EndColor) = (new Color(0.75f, 0.8f, 0.9f, 0.55f), new Color(0.75f, 0.8f, 0.9f, 0.35f));
-                (GravityModifier, Drag, Shape, BoxSize, RenderMode, Additive) = (0f, 0f, ParticleShape.Box, new Vector3(80f, 2f, 80f), ParticleRenderMode.Streak, false);
-                break;
-            case ParticlePreset.Explosion:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (false, 1.5f, 90, 200, 0f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (1.3f, 8f, new Vector3(0f, 1.5f, 0f), 1.4f, 3.4f);
-                (StartColor, EndColor) = (new Color(1f, 0.62f, 0.2f, 0.95f), new Color(0.28f, 0.26f, 0.25f, 0f));
-                (GravityModifier, Drag, Shape, Radius, RenderMode, Additive) = (-0.05f, 2.2f, ParticleShape.Sphere, 0.6f, ParticleRenderMode.Billboard, false);
-                break;
-            case ParticlePreset.MuzzleFlash:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (false, 0.3f, 30, 60, 0f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (0.18f, 14f, Vector3.Zero, 0.7f, 0.15f);
-                (StartColor, EndColor) = (new Color(1f, 0.9f, 0.55f, 1f), new Color(1f, 0.45f, 0.1f, 0f));
-                (GravityModifier, Drag, Shape, ConeAngle, RenderMode, Additive) = (0f, 4f, ParticleShape.Cone, 12f, ParticleRenderMode.Billboard, true);
-                break;
-            case ParticlePreset.Fire:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (true, 5f, 0, 120, 45f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (0.9f, 0.6f, new Vector3(0f, 2.2f, 0f), 0.8f, 0.2f);
-                (StartColor, EndColor) = (new Color(1f, 0.6f, 0.15f, 0.9f), new Color(0.8f, 0.15f, 0.05f, 0f));
-                (GravityModifier, Drag, Shape, Radius, RenderMode, Additive) = (0f, 0.5f, ParticleShape.Sphere, 0.4f, ParticleRenderMode.Billboard, true);
-                break;
-            case ParticlePreset.Sparks:
-                (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (false, 1f, 40, 80, 0f);
-                (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (0.7f, 7f, Vector3.Zero, 0.12f, 0.04f);
-                (StartColor, EndColor) = (new Color(1f, 0.85f, 0.4f, 1f), new Color(1f, 0.3f, 0.05f, 0f));
-                (GravityModifier, Drag, Shape, ConeAngle, RenderMode, Additive) = (1f, 0.3f, ParticleShape.Cone, 60f, ParticleRenderMode.Streak, true);
-                break;
-        }
+        (Looping, Duration, BurstCount, MaxParticles, EmissionRate) = (preset.Looping, preset.Duration, preset.BurstCount, preset.MaxParticles, preset.EmissionRate);
+        (StartLifetime, StartSpeed, StartVelocity, StartSize, EndSize) = (preset.StartLifetime, preset.StartSpeed, preset.StartVelocity, preset.StartSize, preset.EndSize);
+        (StartColor, EndColor, GravityModifier, ForceOverLifetime, Drag) = (preset.StartColor, preset.EndColor, preset.GravityModifier, preset.ForceOverLifetime, preset.Drag);
+        (Shape, ConeAngle, Radius, BoxSize, RenderMode, Additive) = (preset.Shape, preset.ConeAngle, preset.Radius, preset.BoxSize, preset.RenderMode, preset.Additive);
     }
 
     protected internal override void OnEnable()

@@ -35,7 +35,7 @@ internal sealed class ShakeTween : Tweener
     protected override void CaptureStart()
     {
         origin = transform.LocalPosition;
-        var random = EngineRuntime.Current?.Random ?? Random.Shared;
+        var random = transform.SceneObject.Engine.Random;
         int swings = Math.Max(2, (int)MathF.Round(vibrato * Duration));
         offsets = new Vector3[swings + 1];
         var direction = RandomUnit(random);

@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Demo;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content;
@@ -16,6 +17,8 @@ public static class GameContent
     public static void Install(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        GameLayers.Register(engine);
+        ParticleLooks.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
         Weapons.WeaponContent.Register(engine);
@@ -24,5 +27,6 @@ public static class GameContent
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
+        DemoScene.Register(engine);
     }
 }

@@ -334,6 +334,8 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         else
         {
             var upload = LogUploader.PostAsync(logServer, Encoding.UTF8.GetBytes(post_string ?? ""));
+            // An upload still in flight when the game exits gets a moment to reach the server.
+            Platform.FinishBeforeExit(upload);
             yield return new WaitUntil(() => upload.IsCompleted);
             result = upload.IsCompletedSuccessfully ? upload.Result : LogUploadResult.Failed(upload.Exception?.GetBaseException().Message ?? "the upload was cancelled");
         }

@@ -139,6 +139,47 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
     }
 
+    [Fact]
+    public void Updates_keep_creation_order_when_components_are_switched_off_and_on_and_an_order_attribute_moves_a_type()
+    {
+        var referee = ProbeComponent.AddTo<LastProbe>(new SceneObject("Referee"), "R");
+        var a = Probe(new SceneObject("A"), "A");
+        var b = Probe(new SceneObject("B"), "B");
+        Probe(new SceneObject("C"), "C");
+        ProbeComponent.AddTo<FirstProbe>(new SceneObject("Early"), "E");
+        host.Step();
+
+        a.Enabled = false;
+        a.Enabled = true;
+        b.SceneObject.SetActive(false);
+        // Enough churn that the update lists drop the entries of switched-off components.
+        var fillers = Enumerable.Range(0, 100).Select(i => new SceneObject($"Filler {i}").AddComponent<Filler>()).ToList();
+        host.Step();
+        fillers.ForEach(f => EngineObject.Destroy(f.SceneObject));
+        host.Step(2);
+        b.SceneObject.SetActive(true);
+        referee.Enabled = false;
+        referee.Enabled = true;
+        ProbeComponent.Journal.Clear();
+        host.Step();
+
+        Assert.Equal(
+            ["E:Update@5", "A:Update@5", "B:Update@5", "C:Update@5", "R:Update@5",
+             "E:LateUpdate@5", "A:LateUpdate@5", "B:LateUpdate@5", "C:LateUpdate@5", "R:LateUpdate@5"],
+            ProbeComponent.Journal);
+    }
+
+    private sealed class Filler : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    [UpdateOrder(100)]
+    private sealed class LastProbe : ProbeComponent;
+
+    [UpdateOrder(-1)]
+    private sealed class FirstProbe : ProbeComponent;
+
     private sealed class SpawnOnFirstUpdate : Component
     {
         public SceneObject? ToActivate;

@@ -10,10 +10,12 @@ public class ProbeComponent : Component
     public string Label = nextLabel;
 
     /// <summary>Adds a probe whose label is known already in its creation step.</summary>
-    public static ProbeComponent AddTo(SceneObject obj, string label)
+    public static ProbeComponent AddTo(SceneObject obj, string label) => AddTo<ProbeComponent>(obj, label);
+
+    public static T AddTo<T>(SceneObject obj, string label) where T : ProbeComponent, new()
     {
         nextLabel = label;
-        try { return obj.AddComponent<ProbeComponent>(); }
+        try { return obj.AddComponent<T>(); }
         finally { nextLabel = ""; }
     }
 

@@ -40,6 +40,7 @@ public class QueryTests
     public void A_ray_that_first_meets_the_stage_reports_it()
     {
         using var host = new HeadlessHost();
+        PhysicsScene.NameLayers();
         var wall = new SceneObject("Cliff") { Layer = LayerMask.NameToLayer("Stage") };
         wall.Transform.Position = new Vector3(0f, 0f, 5f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 1f);
@@ -142,15 +143,28 @@ public class QueryTests
     }
 
     [Fact]
-    public void Layer_names_and_masks()
+    public void The_engine_names_its_own_layers_and_the_game_names_the_rest()
     {
-        Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Stage"));
+        using var host = new HeadlessHost();
+        PhysicsScene.NameLayers();
+        PhysicsScene.NameLayers();
+
+        Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(-1, LayerMask.NameToLayer("No such layer"));
         Assert.Equal("Stage", LayerMask.LayerToName(LayerMask.NameToLayer("Stage")));
         Assert.Equal("", LayerMask.LayerToName(40));
         int boxes = LayerMask.GetMask("Box1", "Box2", "Box3", "Box4");
-        Assert.Equal(4, System.Numerics.BitOperations.PopCount((uint)boxes));
+        Assert.Equal(0b1111 << 8, boxes);
         Assert.Equal(boxes, LayerMask.GetMask("Box1", "Box2", "Box3", "Box4", "Unknown"));
+
+        var layers = host.Engine.Layers;
+        Assert.Throws<InvalidOperationException>(() => layers.Define(12, "Ship"));
+        Assert.Throws<InvalidOperationException>(() => layers.Define(13, "Stage"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => layers.Define(3, "Below the game's"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => layers.Define(32, "Beyond"));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject("Lost") { Layer = LayerMask.NameToLayer("Shipp") });
+        Assert.Contains("unknown layer name", error.Message, StringComparison.Ordinal);
     }
 }

@@ -7,6 +7,14 @@ namespace Broadside.Engine.Tests.Rendering;
 
 public class ParticleSystemTests
 {
+    private static readonly ParticlePreset Blast = new() { Name = "Blast", Looping = false, Duration = 1.5f, BurstCount = 90, MaxParticles = 200, EmissionRate = 0f, StartLifetime = 1.3f };
+    private static readonly ParticlePreset Drizzle = new()
+    {
+        Name = "Drizzle", EmissionRate = 1000f, MaxParticles = 2000, StartSpeed = 0f, StartVelocity = new Vector3(0f, -28f, 0f),
+        Shape = ParticleShape.Box, BoxSize = new Vector3(80f, 2f, 80f), RenderMode = ParticleRenderMode.Streak,
+    };
+    private static readonly ParticlePreset Flames = new() { Name = "Flames", EmissionRate = 45f, MaxParticles = 120, StartLifetime = 0.9f, Shape = ParticleShape.Sphere, Additive = true };
+
     private static ParticleSystem Emitter(Action<ParticleSystem>? setup = null, bool playOnAwake = true)
     {
         var obj = new SceneObject("Emitter");
@@ -39,7 +47,7 @@ public class ParticleSystemTests
     public void A_single_burst_plays_until_its_particles_have_died()
     {
         using var host = new HeadlessHost();
-        var blast = Emitter(s => s.ApplyPreset(ParticlePreset.Explosion), playOnAwake: false);
+        var blast = Emitter(s => s.ApplyPreset(Blast), playOnAwake: false);
         Assert.False(blast.IsPlaying);
         host.Step();
         Assert.Equal(0, blast.ParticleCount);
@@ -137,7 +145,7 @@ public class ParticleSystemTests
         using var host = new HeadlessHost(new HeadlessHostOptions { FrameTime = 0.1f });
         var rain = Emitter(s =>
         {
-            s.ApplyPreset(ParticlePreset.Rain);
+            s.ApplyPreset(Drizzle);
             s.StartLifetime = 100f;
             s.ForceOverLifetimeX = 1f * -6f;
         });
@@ -153,12 +161,12 @@ public class ParticleSystemTests
     public void Copies_take_the_settings_but_not_the_particles()
     {
         using var host = new HeadlessHost();
-        var fire = Emitter(s => s.ApplyPreset(ParticlePreset.Fire));
+        var fire = Emitter(s => s.ApplyPreset(Flames));
         host.Step(30);
         Assert.True(fire.ParticleCount > 0);
 
         var copy = EngineObject.Instantiate(fire).GetComponent<ParticleSystem>()!;
-        Assert.Equal(ParticlePreset.Fire, copy.Preset);
+        Assert.Same(Flames, copy.Preset);
         Assert.Equal(fire.EmissionRate, copy.EmissionRate);
         Assert.Equal(fire.MaxParticles, copy.MaxParticles);
         Assert.Equal(0, copy.ParticleCount);

@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Input;
 using Broadside.Engine.Platform;
+using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Sdk;
@@ -29,6 +31,52 @@ public sealed class AnalyticsManagerTests
 
     private static List<string> TimerSteps(IEnumerable<LogRequest> requests) =>
         requests.Select(r => Fields(r.Body)).Where(f => f[0] == ("logType", "timerLog")).Select(f => f.Single(x => x.Name == "timestep").Value).ToList();
+
+    [Fact]
+    public void Uploads_in_flight_when_the_game_exits_get_up_to_two_seconds_to_finish()
+    {
+        using var folder = new TemporaryFolder();
+        using var server = new LoopbackLogServer();
+        // The server holds its answers, so every upload of the run is still in flight when it ends.
+        server.Hold();
+        var host = new HeadlessHost(Options(folder.Path, server.Host));
+        Stopwatch clock;
+        try
+        {
+            GameContent.Install(host.Engine);
+            host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
+            host.Step(600);
+            Assert.True(host.Engine.ShutdownWork.Pending > 0);
+            _ = Task.Delay(300).ContinueWith(_ => server.Release(), TaskScheduler.Default);
+        }
+        finally
+        {
+            clock = Stopwatch.StartNew();
+            host.Dispose();
+        }
+
+        // When the engine has stopped, the first launch's registration has reached the server and been answered.
+        Assert.Single(server.Requests, r => Fields(r.Body).Contains(("reason", "REGISTER")));
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.2, 2.5);
+    }
+
+    [Fact]
+    public void Uploads_that_never_finish_hold_the_exit_for_two_seconds_at_most()
+    {
+        using var folder = new TemporaryFolder();
+        using var server = new LoopbackLogServer();
+        server.Hold();
+        var host = new HeadlessHost(Options(folder.Path, server.Host));
+        Boot(host);
+        server.WaitForRequests(1);
+
+        var clock = Stopwatch.StartNew();
+        host.Dispose();
+
+        Assert.InRange(clock.Elapsed.TotalSeconds, 1.9, 3.0);
+        Assert.Contains(host.LogMessages(Broadside.Engine.Core.LogLevel.Warning), m => m.Contains("left unfinished", StringComparison.Ordinal));
+        server.Release();
+    }
 
     [Fact]
     public void A_first_launch_registers_and_later_launches_log_in_with_the_sequence_number_going_on()
@@ -294,7 +342,7 @@ public sealed class AnalyticsManagerTests
         using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
         Boot(host);
         Analytics.Tracking_RichEvent("level_victory", "1");
-        var key = Content.BuildSettings.Get(Content.BuildSettings.AttributionDevKeyName);
+        var key = Game.Content.BuildSettings.Get(Game.Content.BuildSettings.AttributionDevKeyName);
         var text = File.ReadAllText(Path.Combine(host.DataDirectory, SdkEventLog.FileName));
         Assert.DoesNotContain(key, text, StringComparison.Ordinal);
         Assert.Contains(SecretFingerprint.Of(key), text, StringComparison.Ordinal);

@@ -43,7 +43,7 @@ public static class StageScenery
         seaRenderer.Mesh = Mesh.Plane;
         seaRenderer.Material = seaMaterial;
 
-        var ground = new SceneObject("Island") { Layer = LayerMask.NameToLayer("Stage") };
+        var ground = new SceneObject("Island") { Layer = GameLayers.Stage };
         ground.Transform.Position = layout.CastlePosition - new Vector3(0f, 1.5f, 0f);
         ground.Transform.LocalScale = new Vector3(70f, 3f, 70f);
         var groundRenderer = ground.AddComponent<MeshRenderer>();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
-namespace Broadside.Desktop.Demo;
+namespace Broadside.Game.Content.Demo;
 
 /// <summary>Meshes of the demonstration scene built by code: an island, a ship's hull and a sail.</summary>
 internal static class DemoMeshes

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
-using Broadside.Game.Content;
 using static Broadside.Game.Content.InterfaceElements;
 
-namespace Broadside.Desktop.Demo;
+namespace Broadside.Game.Content.Demo;
 
 /// <summary>
 /// The interface of the demonstration scene: a title bar stretched over the window, a shell bar

@@ -1,6 +1,6 @@
 using Broadside.Engine.Audio;
 
-namespace Broadside.Desktop.Demo;
+namespace Broadside.Game.Content.Demo;
 
 /// <summary>Sounds of the demonstration scene, made in memory: a cannon boom and a loop of rain.</summary>
 internal static class DemoSounds

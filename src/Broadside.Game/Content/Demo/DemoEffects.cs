@@ -2,7 +2,7 @@ using Broadside.Engine.Audio;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
-namespace Broadside.Desktop.Demo;
+namespace Broadside.Game.Content.Demo;
 
 /// <summary>Fires the demonstration ship's cannon on a timer: muzzle flash, then an explosion with sparks at the castle.</summary>
 internal sealed class DemoEffects : Component

@@ -3,13 +3,13 @@ using Broadside.Engine.Audio;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
-namespace Broadside.Desktop.Demo;
+namespace Broadside.Game.Content.Demo;
 
 /// <summary>
 /// The demonstration scene "Demo": a castle of blocks on an island in the sea, a ship with a
 /// cannon that fires at it, rain, fire, an explosion, a trajectory line and interface controls.
-/// It shows every kind of thing the desktop host draws until the game's own stages exist, and
-/// it is the scene the render benchmark measures.
+/// It shows every kind of thing the desktop host draws, it is the scene the render benchmark
+/// measures, and tests can load it like any other scene.
 /// </summary>
 public static class DemoScene
 {
@@ -62,12 +62,12 @@ public static class DemoScene
         BuildCastle(blocks);
         var (cannon, muzzle) = BuildShip();
 
-        var muzzleFlash = Effect("Muzzle Flash", ParticlePreset.MuzzleFlash, muzzle.Position, muzzle.Rotation);
+        var muzzleFlash = Effect("Muzzle Flash", ParticleLooks.MuzzleFlash, muzzle.Position, muzzle.Rotation);
         var target = CastleCentre + new Vector3(-2f, 5f, -9f);
-        var explosion = Effect("Explosion", ParticlePreset.Explosion, target, Quaternion.Identity);
-        var sparks = Effect("Sparks", ParticlePreset.Sparks, target, Rotations.LookRotation(Vector3.UnitY));
-        Effect("Fire", ParticlePreset.Fire, CastleCentre + new Vector3(8f, 4f, -7f), Quaternion.Identity, playOnAwake: true);
-        var rain = Effect("Rain", ParticlePreset.Rain, new Vector3(0f, 26f, 0f), Quaternion.Identity, playOnAwake: true);
+        var explosion = Effect("Explosion", ParticleLooks.Explosion, target, Quaternion.Identity);
+        var sparks = Effect("Sparks", ParticleLooks.Sparks, target, Rotations.LookRotation(Vector3.UnitY));
+        Effect("Fire", ParticleLooks.Fire, CastleCentre + new Vector3(8f, 4f, -7f), Quaternion.Identity, playOnAwake: true);
+        var rain = Effect("Rain", ParticleLooks.Rain, new Vector3(0f, 26f, 0f), Quaternion.Identity, playOnAwake: true);
         rain.EmissionRate = 700f;
         rain.MaxParticles = 1400;
         rain.BoxSize = new Vector3(70f, 2f, 90f);
