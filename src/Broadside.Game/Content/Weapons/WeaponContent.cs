@@ -143,9 +143,9 @@ public static class WeaponContent
         var effects = holder.AddComponent<ShellEffect>();
         var looks = new (Color Color, ParticlePreset Preset)[]
         {
-            (new Color(1f, 0.95f, 0.6f, 0.9f), ParticlePreset.Sparks),
-            (new Color(0.5f, 0.8f, 1f, 0.85f), ParticlePreset.Fire),
-            (new Color(1f, 0.45f, 0.15f, 0.9f), ParticlePreset.Fire),
+            (new Color(1f, 0.95f, 0.6f, 0.9f), ParticleLooks.Sparks),
+            (new Color(0.5f, 0.8f, 1f, 0.85f), ParticleLooks.Fire),
+            (new Color(1f, 0.45f, 0.15f, 0.9f), ParticleLooks.Fire),
         };
         foreach (var (color, preset) in looks)
         {

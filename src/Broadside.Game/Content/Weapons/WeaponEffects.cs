@@ -24,7 +24,7 @@ public static class WeaponEffects
 
     /// <summary>The muzzle flash of a cannon, along the fire point's forward axis.</summary>
     public static ParticleSystem MuzzleFlash(Transform firePoint, Color flash) =>
-        Create("Muzzle Flash", firePoint, ParticlePreset.MuzzleFlash, s =>
+        Create("Muzzle Flash", firePoint, ParticleLooks.MuzzleFlash, s =>
         {
             s.StartColor = flash;
             s.EndColor = new Color(flash.R, flash.G * 0.5f, flash.B * 0.3f, 0f);
@@ -34,7 +34,7 @@ public static class WeaponEffects
 
     /// <summary>The grey smoke a common shot leaves in front of the muzzle.</summary>
     public static ParticleSystem MuzzleSmoke(Transform firePoint) =>
-        Create("Muzzle Smoke", firePoint, ParticlePreset.Explosion, s =>
+        Create("Muzzle Smoke", firePoint, ParticleLooks.Explosion, s =>
         {
             s.BurstCount = 26;
             s.MaxParticles = 40;
@@ -52,7 +52,7 @@ public static class WeaponEffects
 
     /// <summary>The fiery burst of a high-explosive shot.</summary>
     public static ParticleSystem FireBurst(Transform firePoint) =>
-        Create("High-Explosive Burst", firePoint, ParticlePreset.Sparks, s =>
+        Create("High-Explosive Burst", firePoint, ParticleLooks.Sparks, s =>
         {
             s.BurstCount = 60;
             s.ConeAngle = 25f;
@@ -63,7 +63,7 @@ public static class WeaponEffects
     /// <summary>The red glow that marks the cannon while the guide asks for the high-explosive shell.</summary>
     public static ParticleSystem Highlight(Transform parent)
     {
-        var system = Create("Highlight", parent, ParticlePreset.Fire, s =>
+        var system = Create("Highlight", parent, ParticleLooks.Fire, s =>
         {
             s.StartColor = new Color(1f, 0.15f, 0.1f, 0.8f);
             s.EndColor = new Color(1f, 0.1f, 0.05f, 0f);
@@ -78,7 +78,7 @@ public static class WeaponEffects
 
     /// <summary>The trail a flying shell draws behind it.</summary>
     public static ParticleSystem Trail(Transform shell, ShellDesign design) =>
-        Create("Trail", shell, design.Kind is BattleBulletType.Burning or BattleBulletType.HighExplosive ? ParticlePreset.Fire : ParticlePreset.Explosion, s =>
+        Create("Trail", shell, design.Kind is BattleBulletType.Burning or BattleBulletType.HighExplosive ? ParticleLooks.Fire : ParticleLooks.Explosion, s =>
         {
             s.Looping = true;
             s.Duration = 1f;
@@ -101,7 +101,7 @@ public static class WeaponEffects
     /// <summary>The blast of a shell kind, with sparks as a child; it plays where the shell explodes.</summary>
     public static ParticleSystem Blast(Transform parent, ShellDesign design)
     {
-        var blast = Create("Blast " + design.Kind, parent, ParticlePreset.Explosion, s =>
+        var blast = Create("Blast " + design.Kind, parent, ParticleLooks.Explosion, s =>
         {
             s.StartColor = design.Blast.WithAlpha(0.95f);
             s.StartSize *= design.BlastScale;
@@ -110,7 +110,7 @@ public static class WeaponEffects
             s.BurstCount = (int)(90 * design.BlastScale);
             s.MaxParticles = s.BurstCount + 20;
         });
-        Create("Sparks", blast.Transform, ParticlePreset.Sparks, s =>
+        Create("Sparks", blast.Transform, ParticleLooks.Sparks, s =>
         {
             s.ConeAngle = 80f;
             s.StartSpeed = 9f * MathF.Sqrt(design.BlastScale);
