@@ -4,6 +4,7 @@ using Broadside.Engine.Hosting;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
 using Broadside.Game.Content;
+using Broadside.Game.Services;
 using Broadside.Game.Content.Weapons;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
@@ -19,8 +20,21 @@ namespace Broadside.Game.Tests.Support;
 /// </summary>
 internal sealed class WeaponRangeRun : IDisposable
 {
-    public WeaponRangeRun(HeadlessHostOptions? options = null, Action<DataManager>? beforeRange = null, [System.Runtime.CompilerServices.CallerMemberName] string testName = "")
+    private readonly TemporaryFolder folder;
+
+    /// <param name="beforeRange">Changes the player data after the boot, before the range loads (a stage number, a cannon in use).</param>
+    /// <param name="failVideoLoads">Makes every rewarded-video load fail, so offers take their no-video path.</param>
+    public WeaponRangeRun(Action<DataManager>? beforeRange = null, bool failVideoLoads = false, [System.Runtime.CompilerServices.CallerMemberName] string testName = "")
     {
+        folder = new TemporaryFolder(testName);
+        // Videos are ready at once and last a second; logs go to a closed local port.
+        var settings = new Dictionary<string, string>
+        {
+            [BuildSettings.LocalAdLoadSecondsName] = "0",
+            [BuildSettings.LocalAdVideoSecondsName] = "1",
+            [BuildSettings.LocalAdFailLoadsName] = failVideoLoads ? "true" : "false",
+        };
+        var options = ServicesRun.Options(folder.Path, LoopbackLogServer.ClosedHost(), settings: settings);
         Host = new HeadlessHost(options, testName);
         GameContent.Install(Host.Engine);
         Host.LoadScene(GameContent.FirstScene);
@@ -39,7 +53,7 @@ internal sealed class WeaponRangeRun : IDisposable
     public static BattleCannon Cannon => Controller.mBattleShip!.mCurrentCannon!;
     public static AimSystemB TimingAim => Singleton<AimSystemB>.instance;
     public static BattleBulletUI Bar => Singleton<BattleBulletUI>.instance;
-    public static DataManager Data => Singleton<DataManager>.instance;
+    public static DataManager PlayerData => Singleton<DataManager>.instance;
     public static Camera Camera => Controller.mCamera!;
     public static BattleCamera? Cycle => Camera.SceneObject.GetComponent<BattleCamera>();
 
@@ -49,6 +63,13 @@ internal sealed class WeaponRangeRun : IDisposable
         var screen = Camera.WorldToScreenPoint(world);
         return new Vector2(screen.X - Host.Engine.Screen.Width * 0.5f, screen.Y - Host.Engine.Screen.Height * 0.5f);
     }
+
+    /// <summary>The middle of the range wall's front face.</summary>
+    public Vector3 WallTarget => WeaponRangeScene.WallCentre + new Vector3(0f, 5f, -1.5f);
+
+    /// <summary>Steps until the timing aim takes taps again and sweeps horizontally (after a hit's camera cycle or a miss).</summary>
+    public void WaitForNextAim() =>
+        Host.StepUntil(() => TimingAim.IsClick && TimingAim.mControlPhase == 1 && !Manager.isPause && Bar.SceneObject.ActiveInHierarchy, 900, "ready for the next shot");
 
     /// <summary>Taps the aiming panel as a player does.</summary>
     public void TapAimPanel() => Host.Click("Aiming Panel");
@@ -71,5 +92,9 @@ internal sealed class WeaponRangeRun : IDisposable
         TapAimPanel();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        folder.Dispose();
+    }
 }
