@@ -6,13 +6,13 @@ using Broadside.Game.UI;
 namespace Broadside.Game.Weapons;
 
 /// <summary>
-/// The developer range "WeaponRange": before its first frame it places the ship and the cannon
-/// in use, as the battle's set-up does after a load, and starts the battle, so a shot can be
-/// aimed, fired and followed at once.
+/// The developer range "WeaponRange": as it wakes (with its scene, before any component's first
+/// frame, as the battle's set-up does in its scene-loaded callback) it places the ship and the
+/// cannon in use, and starts the battle, so a shot can be aimed, fired and followed at once.
 /// </summary>
 public sealed class WeaponRange : Component
 {
-    protected override void Start()
+    protected override void Awake()
     {
         if (Singleton<LoadingPanel>.instanceExists) Singleton<LoadingPanel>.instance.Off();
         if (Singleton<GameManager>.instanceExists) Singleton<GameManager>.instance.LoadShipAndCannon();

@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
 using Broadside.Game.Battle;
 using Broadside.Game.Content.Weapons;
+using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
 using static Broadside.Game.Tests.Support.WeaponRangeRun;
@@ -12,6 +13,9 @@ namespace Broadside.Game.Tests.Weapons;
 public sealed class TimingShotTests
 {
     private static Vector3 WallFace => WeaponRangeScene.WallCentre + new Vector3(0f, 5f, -1.5f);
+
+    /// <summary>The island's grass in front of the wall: the "Stage" layer, not a block.</summary>
+    private static Vector3 Ground => WeaponRangeScene.WallCentre + new Vector3(0f, 0f, -28f);
 
     [Fact]
     public void Two_taps_fire_after_half_a_second_and_the_camera_follows_views_and_returns()
@@ -63,5 +67,66 @@ public sealed class TimingShotTests
         Assert.False(Manager.isPause);
         Assert.Equal(1, TimingAim.mControlPhase);
         Assert.Equal(Vector2.Zero, TimingAim.mCurrentCrossTime);
+    }
+
+    [Fact]
+    public void A_shot_that_meets_the_stage_layer_is_a_miss_the_camera_stays_and_aiming_returns_after_the_banner()
+    {
+        using var run = new WeaponRangeRun();
+        var host = run.Host;
+        int shots = Manager.mBulletNumber;
+        var ui = Singleton<Broadside.Game.UI.InBattleUI>.instance;
+        run.AimAt(Ground);
+        host.StepUntil(() => Catalogue.mShell is not null, 60, "shell fired");
+        var shell = Catalogue.mShell!;
+        Assert.Equal(shots - 1, Manager.mBulletNumber);
+        Assert.True(TimingAim.IsClick, "a miss gives the aim back at once");
+        Assert.True(ui.mMissAnimator!.SceneObject.ActiveSelf);
+        Assert.Equal(1, ui.mMissAnimator.TriggerCount("Show"));
+        Assert.True(Cycle is null || Cycle.CurStatus == CameraStatus.InBattle, "the camera does not follow a miss");
+        Assert.False(Manager.isPause);
+
+        // The shell flies on for 300 units and explodes far away; the banner goes after 3 s and the sweep starts again.
+        float fired = Time.GameTime;
+        host.StepUntil(() => !ui.mMissAnimator.SceneObject.ActiveSelf, 240, "miss banner hidden");
+        Assert.InRange(Time.GameTime - fired, 2.95f, 3.1f);
+        Assert.Equal(1, TimingAim.mControlPhase);
+        Assert.False(shell.IsDestroyed);
+        host.StepUntil(() => shell.IsDestroyed, 120, "missed shell gone");
+        Assert.InRange(Time.GameTime - fired, 300f / Cannon.mBulletSpeed - 0.05f, 300f / Cannon.mBulletSpeed + 0.05f);
+        Assert.DoesNotContain(Manager.boxes, b => b.SceneObject.GetComponent<HitBox>()!.unlocked);
+    }
+
+    [Fact]
+    public void The_wind_moves_the_shot_sideways_by_its_strength_and_the_shells_resistance()
+    {
+        using var run = new WeaponRangeRun();
+        var host = run.Host;
+        var field = Singleton<BattleFieldController>.instance;
+        var shell = Catalogue.GetBulletMsg(BattleBulletType.Common)!.bullet!;
+        Cannon.mCurrentBullet = shell;
+        float width = host.Engine.Screen.Width;
+        float perpendicular = MathF.Sin(MathF.Acos(Vector3.Dot(Vector3.Normalize(Cannon.mFirePoint!.Forward), Vector3.UnitX)));
+
+        field.mCurrentWind = 0f;
+        Assert.Equal(new Vector2(10f, 20f), Cannon.GetWindAimResult(new Vector2(10f, 20f)));
+        field.mCurrentWind = 3f;
+        field.mWindDirection = Cannon.mFirePoint.Forward * 2f;
+        Assert.Equal(10f, Cannon.GetWindAimResult(new Vector2(10f, 20f)).X, 2);
+        field.mWindDirection = Vector3.UnitX;
+        float offset = 3f * perpendicular * 0.025f * width * shell.mWindResistance / 10f;
+        Assert.Equal(10f + offset, Cannon.GetWindAimResult(new Vector2(10f, 20f)).X, 3);
+        Assert.Equal(20f, Cannon.GetWindAimResult(new Vector2(10f, 20f)).Y);
+        field.mCurrentWind = -3f;
+        Assert.Equal(10f - offset, Cannon.GetWindAimResult(new Vector2(10f, 20f)).X, 3);
+
+        // A whole shot in a strong wind lands where the deflected aim points, right of the crosshair.
+        field.mCurrentWind = 5f;
+        run.AimAt(WallFace);
+        var aim = TimingAim.FirePosition();
+        host.StepUntil(() => Catalogue.mShell is not null, 60, "shell fired");
+        var boom = CameraController.mInstance!.mBoomPos!.Position;
+        float expected = 5f * perpendicular * 0.025f * width * shell.mWindResistance / 10f;
+        Assert.Equal(aim.X + expected, run.FromCentre(boom).X, 1.5f);
     }
 }
