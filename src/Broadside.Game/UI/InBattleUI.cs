@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 
@@ -71,6 +72,19 @@ public sealed class InBattleUI : Singleton<InBattleUI>
     /// <summary>The live missile while it flies.</summary>
     private SceneObject? missle;
 #pragma warning restore CS0169
+
+    protected override void Start()
+    {
+        mTapToContinue?.SetActive(false);
+        settingBtn?.OnClick.AddListener(OnPauseBtnClick);
+        if (Singleton<GuiderManager>.instanceExists) Singleton<GuiderManager>.instance.Init();
+        if (testPanel is not null)
+        {
+            testPanel.SetActive(false);
+            testPanelShow = false;
+        }
+        if (Singleton<DataManager>.instance.GetDataItemDeep("Weapon.Again")?.mValue != "1") mSkipBtn?.SceneObject.SetActive(false);
+    }
 
     /// <summary>Shows the overlay and the timing aim.</summary>
     public void On()

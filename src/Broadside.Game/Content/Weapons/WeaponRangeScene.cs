@@ -34,7 +34,11 @@ public static class WeaponRangeScene
         // Started on its own (a developer flag), the range places the game's services first.
         if (!Singleton<DataManager>.instanceExists) BootScenes.BuildServices();
         var scenery = StageScenery.Build(1);
-        if (!Singleton<BattleTable>.instanceExists) new SceneObject("BattleTable").AddComponent<BattleTable>();
+        if (!Singleton<BattleTable>.instanceExists)
+        {
+            var table = new SceneObject("BattleTable").AddComponent<BattleTable>();
+            if (Singleton<DataManager>.instanceExists) table.mStageNo = table.StageNoNeedLoad();
+        }
         var manager = new SceneObject("BattleManager").AddComponent<BattleManager>();
         manager.boxes.AddRange(BuildWall(WallCentre, width: 14, height: 10, depth: 3));
         new SceneObject("BattleFieldController").AddComponent<BattleFieldController>();
