@@ -6,8 +6,8 @@ using Broadside.Game.Weapons;
 namespace Broadside.Game.Content.Weapons;
 
 /// <summary>
-/// The player's ship: a lofted hull with a sheer line, deck, rails, gun ports, two masts with
-/// furled sails, a bowsprit and a pennant, and a missile rack on the quarterdeck whose three loadings are
+/// The player's ship: a lofted hull with a sheer line, a deck (its own object, so rain can wet
+/// it), rails, gun ports, a short mast with furled sails, a bowsprit and a pennant, and a missile rack on the quarterdeck whose three loadings are
 /// the catalogue's skip objects. The root sits at the waterline; the bow points along +Z.
 /// </summary>
 public static class ShipModel
@@ -15,11 +15,14 @@ public static class ShipModel
     /// <summary>Where the cannon stands, relative to the ship's root: on the forecastle, on the centre line.</summary>
     public static readonly Vector3 CannonMount = new(0f, 1.33f, 5f);
 
-    /// <summary>Where the main mast and the mizzen mast stand along the hull.</summary>
-    public const float MainMastZ = -3.4f, MizzenMastZ = -6.3f;
+    /// <summary>
+    /// Height of the mast's top. The ship is a gunboat with one short mast aft, below the line from a
+    /// camera behind and above the stern to the gun and the castle, so from there it covers neither.
+    /// </summary>
+    public const float MastTop = 5.3f;
 
-    /// <summary>A good point for the battle view: between the main mast and the gun, above the deck.</summary>
-    public static readonly Vector3 BattleViewPoint = new(0f, 5.4f, -2.6f);
+    /// <summary>Where the mast stands along the hull: aft, on the quarterdeck.</summary>
+    public const float MainMastZ = -5.6f;
 
     /// <summary>Half the length of the hull.</summary>
     public const float HalfLength = 7.5f;
@@ -40,19 +43,27 @@ public static class ShipModel
         return 1.2f + 0.28f * t * t + (z < -4.2f ? 0.45f : 0f);
     }
 
-    /// <summary>Builds the ship under <paramref name="parent"/>; returns its component and the three skip objects.</summary>
-    public static (BattleShip Ship, SceneObject Skip1, SceneObject Skip2, SceneObject Skip3) Build(Transform? parent)
+    /// <summary>
+    /// Builds the ship under <paramref name="parent"/>; returns its component, its deck (whose first
+    /// material carries the wet-deck properties "_refract" and "_FloodHeight") and the three skip objects.
+    /// </summary>
+    public static (BattleShip Ship, SceneObject Deck, SceneObject Skip1, SceneObject Skip2, SceneObject Skip3) Build(Transform? parent)
     {
         var root = new SceneObject("Ship");
         if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
         var ship = root.AddComponent<BattleShip>();
-        Part(root, "Hull", HullMesh());
+        var (hull, planking) = HullMeshes();
+        Part(root, "Hull", hull);
+        var deck = Part(root, "Deck", planking);
+        var deckMaterial = deck.GetComponent<MeshRenderer>()!.Material!;
+        deckMaterial.SetFloat("_refract", 0f);
+        deckMaterial.SetFloat("_FloodHeight", 5f);
         Part(root, "Rigging", RiggingMesh());
         var pennant = Part(root, "Pennant", PennantMesh());
-        pennant.Transform.LocalPosition = new Vector3(0f, 12.4f, MainMastZ);
+        pennant.Transform.LocalPosition = new Vector3(0f, MastTop + 0.1f, MainMastZ);
         var rack = new SceneObject("Missile Rack");
         rack.Transform.SetParent(root.Transform, keepWorldPose: false);
-        rack.Transform.LocalPosition = new Vector3(0f, DeckHeight(-4.8f), -4.8f);
+        rack.Transform.LocalPosition = new Vector3(0f, DeckHeight(-3.2f), -3.2f);
         Part(rack, "Rack", RackMesh());
         var skips = new SceneObject[3];
         for (int i = 0; i < 3; i++)
@@ -60,7 +71,7 @@ public static class ShipModel
             skips[i] = Part(rack, $"Skip {i + 1}", MissilesMesh(i + 1));
             skips[i].SetActive(i == 0);
         }
-        return (ship, skips[0], skips[1], skips[2]);
+        return (ship, deck, skips[0], skips[1], skips[2]);
     }
 
     private static SceneObject Part(SceneObject parent, string name, Mesh mesh)
@@ -81,9 +92,11 @@ public static class ShipModel
         return 2.5f - 0.55f * MathF.Pow(MathF.Max(0f, -t - 0.2f) / 0.8f, 2f);
     }
 
-    private static Mesh HullMesh()
+    /// <summary>The hull with its rails and ports, and the deck planking as a mesh of its own.</summary>
+    private static (Mesh Hull, Mesh Deck) HullMeshes()
     {
         var builder = new MeshBuilder();
+        var planking = new MeshBuilder();
         const int stations = 18;
         // Each section: deck edge, upper side, bilge, keel (mirrored for the other side).
         var sections = new List<Vector3[]>();
@@ -118,7 +131,7 @@ public static class ShipModel
             }
             builder.Quad(new Vector3(a[3].X, a[3].Y, a[3].Z), new Vector3(b[3].X, b[3].Y, b[3].Z), new Vector3(-b[3].X, b[3].Y, b[3].Z), new Vector3(-a[3].X, a[3].Y, a[3].Z), -Vector3.UnitY, HullDark * 0.7f);
             var plank = (i % 2 == 0) ? Deck : Deck * 0.94f;
-            builder.Quad(new Vector3(a[0].X, a[0].Y, a[0].Z), new Vector3(b[0].X, b[0].Y, b[0].Z), new Vector3(-b[0].X, b[0].Y, b[0].Z), new Vector3(-a[0].X, a[0].Y, a[0].Z), Vector3.UnitY, plank);
+            planking.Quad(new Vector3(a[0].X, a[0].Y, a[0].Z), new Vector3(b[0].X, b[0].Y, b[0].Z), new Vector3(-b[0].X, b[0].Y, b[0].Z), new Vector3(-a[0].X, a[0].Y, a[0].Z), Vector3.UnitY, plank);
         }
         // The transom closes the stern.
         var stern = sections[0];
@@ -156,31 +169,30 @@ public static class ShipModel
                 builder.Box(p0 + new Vector3(0f, 0.18f, 0f), new Vector3(0.07f, 0.36f, 0.07f), Rail);
             }
         }
-        return builder.ToMesh("Hull");
+        return (builder.ToMesh("Hull"), planking.ToMesh("Deck"));
     }
 
     /// <summary>Masts behind the gun with their sails furled on the yards (the ship lies at anchor), so nothing hides the castle from behind the gun.</summary>
     private static Mesh RiggingMesh()
     {
         var builder = new MeshBuilder();
-        builder.Cylinder(new Vector3(0f, 1f, MainMastZ), new Vector3(0f, 12.2f, MainMastZ), 0.17f, Mast, 10);
-        builder.Cylinder(new Vector3(0f, 1.4f, MizzenMastZ), new Vector3(0f, 9.6f, MizzenMastZ), 0.14f, Mast, 10);
+        builder.Cylinder(new Vector3(0f, 1.4f, MainMastZ), new Vector3(0f, MastTop, MainMastZ), 0.16f, Mast, 10);
         builder.Cylinder(new Vector3(0f, 1.7f, 7.2f), new Vector3(0f, 3.2f, 11.4f), 0.1f, Mast, 8);
-        foreach (var (z, y, width) in new[] { (MainMastZ, 5.6f, 6.2f), (MainMastZ, 9.4f, 4.6f), (MizzenMastZ, 5.8f, 4.6f), (MizzenMastZ, 8.6f, 3.2f) })
+        foreach (var (z, y, width) in new[] { (MainMastZ, 3.7f, 4.8f), (MainMastZ, 4.8f, 3.4f) })
         {
             builder.Cylinder(new Vector3(-width * 0.55f, y, z), new Vector3(width * 0.55f, y, z), 0.07f, Mast, 6);
             float half = width * 0.48f;
             builder.Lathe(new Vector3(-half, y + 0.05f, z + 0.05f), Vector3.UnitX,
-                [(0f, 0.08f, Sail), (half * 0.35f, 0.22f, Sail), (half, 0.26f, SailStripe), (half * 1.65f, 0.22f, Sail), (half * 2f, 0.08f, Sail)], segments: 10);
+                [(0f, 0.08f, Sail), (half * 0.35f, 0.2f, Sail), (half * 0.9f, 0.24f, SailStripe), (half * 1.1f, 0.24f, Sail), (half * 1.65f, 0.2f, Sail), (half * 2f, 0.08f, Sail)], segments: 10);
         }
         // Shrouds, as thin dark lines.
         foreach (float side in new[] { 1f, -1f })
         {
             for (int i = 0; i < 3; i++)
             {
-                float z = MainMastZ - 1f + i * 0.5f;
+                float z = MainMastZ - 0.8f + i * 0.5f;
                 var foot = new Vector3(side * Beam(z), DeckHeight(z) + 0.3f, z);
-                var head = new Vector3(side * 0.2f, 11f, MainMastZ);
+                var head = new Vector3(side * 0.2f, MastTop - 0.4f, MainMastZ);
                 var dir = head - foot;
                 builder.Box((foot + head) * 0.5f, new Vector3(0.035f, 0.035f, dir.Length()), Rail, Rotations.LookRotation(dir, Vector3.UnitZ));
             }

@@ -28,8 +28,15 @@ public static class WeaponContent
         var root = new SceneObject("BattleWeaponManager");
         if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
         var catalogue = root.AddComponent<BattleWeaponManager>();
+        Fill(catalogue);
+        return catalogue;
+    }
 
-        var (ship, skip1, skip2, skip3) = ShipModel.Build(root.Transform);
+    /// <summary>Fills a stage's catalogue with everything it lists, under its own object; returns the ship's deck.</summary>
+    public static SceneObject Fill(BattleWeaponManager catalogue)
+    {
+        var root = catalogue.SceneObject;
+        var (ship, deck, skip1, skip2, skip3) = ShipModel.Build(root.Transform);
         ship.SceneObject.SetActive(false);
         catalogue.mShipList = [ship];
         (catalogue.mSkip1, catalogue.mSkip2, catalogue.mSkip3) = (skip1, skip2, skip3);
@@ -56,7 +63,7 @@ public static class WeaponContent
                 catalogue.mBulletList.Add(new BattleBulletMsg { bullet = template, num = start });
             }
         }
-        return catalogue;
+        return deck;
     }
 
     /// <summary>One cannon: its pivot, muzzle and effects; its models are copied in when it is put in use.</summary>

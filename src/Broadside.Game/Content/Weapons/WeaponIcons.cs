@@ -216,7 +216,8 @@ public static class WeaponIcons
     {
         var p = new IconPainter(96, 96);
         var c = new Vector2(48f, 48f);
-        p.Disc(c, 44f, new Color(0.1f, 0.1f, 0.12f, 0.6f)).Ring(c, 40f, 5f, Color.White).Disc(c, 22f, new Color(0.95f, 0.8f, 0.35f));
+        // A ring with a small knob: it marks the drag aim's handle without hiding the gun behind it.
+        p.Ring(c, 40f, 9f, new Color(0.1f, 0.1f, 0.12f, 0.45f)).Ring(c, 40f, 4f, Color.White).Disc(c, 12f, new Color(0.95f, 0.8f, 0.35f));
         return p.ToSprite("Handle");
     }
 

@@ -144,7 +144,7 @@ public static class WeaponInterfaceContent
 
         // The handle rests at the bottom centre; its pull towards the bottom edge raises the aim.
         var handle = Centered("Drag Handle", space.Transform, new Vector2(70f, 70f), new Vector3(0f, -262f, 0f));
-        AddImage(handle, WeaponIcons.Load(WeaponIcons.HandlePath), Color.White, raycastTarget: true);
+        AddImage(handle, WeaponIcons.Load(WeaponIcons.HandlePath), Color.White.WithAlpha(0.8f), raycastTarget: true);
         aim.mDragImage = (RectTransform)handle.Transform;
         aim.mDragImageTrigger = handle.AddComponent<DragEventSource>();
         var star = Centered("Flash Star", handle.Transform, new Vector2(28f, 28f), new Vector3(0f, 48f, 0f));

@@ -94,14 +94,14 @@ public static class WeaponRangeScene
         var cameraObject = new SceneObject("Battle Camera") { Tag = "MainCamera" };
         cameraObject.Transform.SetParent(battleRoot.Transform, keepWorldPose: false);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 55f;
         camera.FarClip = 1500f;
 
         var rigRoot = new SceneObject("Camera Rig");
         var animator = rigRoot.AddComponent<Animator>();
         var lookAt = new SceneObject("Battle Look At");
-        lookAt.Transform.Position = layout.CastlePosition + new Vector3(0f, 1f, 0f);
-        var battleView = View("Battle View", rigRoot, layout.ShipPosition + ShipModel.BattleViewPoint, null, lookAt.Transform, 10);
+        lookAt.Transform.Position = layout.CastlePosition + new Vector3(0f, 9f, 0f);
+        var battleView = View("Battle View", rigRoot, layout.ShipPosition + new Vector3(0f, 7.5f, -11f), null, lookAt.Transform, 10);
         var followView = View("Follow View", rigRoot, Vector3.Zero, null, null, 0);
         followView.FollowOffset = new Vector3(1.6f, 1.4f, -6f);
         followView.OffsetInWorldSpace = true;
