@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public string? CheckScreenshotPath { get; init; }
     public string? SettingsPath { get; init; }
     public bool ShowHelp { get; init; }
+    public (int First, int Last)? Autoplay { get; init; }
+    public string? ReportPath { get; init; }
 
     public const string Usage = """
         Usage: Broadside [options]
@@ -27,6 +29,8 @@ public sealed record CommandLineOptions
           --json FILE             with --render-bench: also write the figures as JSON to FILE
           --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
           --settings FILE         override build settings by name from FILE (one JSON object of strings)
+          --autoplay STAGES       a bot plays these stages (e.g. 1-5 or 3) through the interface, headless or in the window
+          --report FILE           with --autoplay: write the bot's JSON report of every stage to FILE
           --help                  show this text
         """;
 
@@ -54,6 +58,8 @@ public sealed record CommandLineOptions
                 "--json" => options with { JsonPath = Value() },
                 "--check-screenshot" => options with { CheckScreenshotPath = Value() },
                 "--settings" => options with { SettingsPath = Value() },
+                "--autoplay" => options with { Autoplay = ParseStages(Value()) },
+                "--report" => options with { ReportPath = Value() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"Unknown option '{arg}'."),
             };
@@ -62,9 +68,26 @@ public sealed record CommandLineOptions
             throw new ArgumentException("--screenshot needs --frames N to say which frame to save.");
         if (options.JsonPath is not null && !options.RenderBench)
             throw new ArgumentException("--json only goes with --render-bench.");
+        if (options.ReportPath is not null && options.Autoplay is null)
+            throw new ArgumentException("--report only goes with --autoplay.");
+        if (options.Autoplay is not null && (options.Scene is not null || options.RenderBench))
+            throw new ArgumentException("--autoplay starts the game itself; it cannot be used with --scene or --render-bench.");
         if (options.RenderBench && options.Headless)
             throw new ArgumentException("--render-bench measures drawing and needs a window; it cannot be used with --headless.");
         return options;
+    }
+
+    /// <summary>"N" or "N-M" with 1 ≤ N ≤ M.</summary>
+    private static (int, int) ParseStages(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length is 1 or 2 && parts.All(p => int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1))
+        {
+            int first = int.Parse(parts[0], CultureInfo.InvariantCulture);
+            int last = parts.Length == 2 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : first;
+            if (last >= first) return (first, last);
+        }
+        throw new ArgumentException($"--autoplay needs a stage or a range of stages such as 3 or 1-5, not '{text}'.");
     }
 
     private static int ParseFrames(string text) =>

@@ -52,6 +52,7 @@ public static class GameLauncher
         Log.AddListener(ConsoleLog.Write);
         try
         {
+            if (options.Autoplay is not null && options.Headless) return AutoplayRun.RunHeadless(options, dataDirectory, settings);
             return options.Headless ? RunHeadless(options, dataDirectory, settings) : WindowHost.Run(options, dataDirectory, settings);
         }
         catch (Exception ex)

@@ -64,13 +64,21 @@ internal static class WindowHost
                 return GameLauncher.ExitBadArguments;
             }
             session.Engine.Scenes.LoadAsync(first);
+            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages.First, stages.Last) : null;
 
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
             {
                 frame++;
                 float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
-                session.Frame(frameTime);
+                if (pilot is not null)
+                {
+                    pilot.BeforeFrame();
+                    session.Frame(frameTime, feedInput: false);
+                    pilot.AfterFrame(session.LastTimes.Total);
+                    if (pilot.IsDone) break;
+                }
+                else session.Frame(frameTime);
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -87,6 +95,7 @@ internal static class WindowHost
                 }
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
+            if (pilot is not null) return AutoplayRun.Finish(pilot, options.ReportPath);
         }
         finally
         {

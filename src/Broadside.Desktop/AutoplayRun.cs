@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Hosting;
+using Broadside.Game.Autoplay;
+using Broadside.Game.Content;
+
+namespace Broadside.Desktop;
+
+/// <summary>
+/// Runs the autoplay bot over a range of stages, headless (fixed 1/60 s frames, as fast as the
+/// machine goes) or in the window, prints a line per stage and writes the JSON report.
+/// </summary>
+internal static class AutoplayRun
+{
+    public static int RunHeadless(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
+    {
+        var (first, last) = options.Autoplay!.Value;
+        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
+        GameContent.Install(host.Engine);
+        host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
+        var pilot = Start(host.Engine, first, last);
+        while (!pilot.IsDone && !host.Platform.QuitRequested)
+        {
+            pilot.BeforeFrame();
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            pilot.AfterFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return Finish(pilot, options.ReportPath);
+    }
+
+    /// <summary>A bot for the run, with a console line for every stage it finishes.</summary>
+    public static AutoplayPilot Start(EngineRuntime engine, int first, int last)
+    {
+        var pilot = new AutoplayPilot(engine, first, last);
+        pilot.StageFinished += result => Console.WriteLine(AutoplayReport.Summary(result));
+        return pilot;
+    }
+
+    /// <summary>Writes the report (when asked) and says how the run ended: 0 when every stage was played, 70 otherwise.</summary>
+    public static int Finish(AutoplayPilot pilot, string? reportPath)
+    {
+        if (reportPath is not null)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(reportPath));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            File.WriteAllText(reportPath, AutoplayReport.ToJson(pilot.Results));
+            Console.WriteLine($"Report written to {reportPath}.");
+        }
+        if (pilot.Problem is not null)
+        {
+            Console.Error.WriteLine("The bot stopped: " + pilot.Problem);
+            return GameLauncher.ExitFailure;
+        }
+        Console.WriteLine($"The bot won {pilot.Results.Count(r => r.Won)} of {pilot.Results.Count} stages.");
+        return GameLauncher.ExitOk;
+    }
+}
