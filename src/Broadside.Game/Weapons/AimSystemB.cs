@@ -153,6 +153,15 @@ public sealed class AimSystemB : Singleton<AimSystemB>
             line2Anim?.SetTrigger("Shot");
             return;
         }
+        // The lines and the icon come back when the battle can go on: after the last shell they were
+        // put away (ShotAllLine), and three more shells from the failure panel must be aimed again.
+        var battle = Singleton<BattleManager>.instanceExists ? Singleton<BattleManager>.instance : null;
+        if (battle is not null && !battle.IsWin() && battle.mBulletNumber > 0)
+        {
+            mAimCrossIconAnim?.SceneObject.SetActive(true);
+            line1Anim?.SceneObject.SetActive(true);
+            line2Anim?.SceneObject.SetActive(true);
+        }
         mAimCrossIconAnim?.SetTrigger("Open");
         line1Anim?.SetTrigger("Open");
         mAimCross?.SceneObject.SetActive(true);
