@@ -122,9 +122,10 @@ public sealed class TimingShotTests
 
         // A whole shot in a strong wind lands where the deflected aim points, right of the crosshair.
         field.mCurrentWind = 5f;
-        run.AimAt(WallFace);
+        run.AimAt(WallFace - new Vector3(3f, 0f, 0f));
         var aim = TimingAim.FirePosition();
         host.StepUntil(() => Catalogue.mShell is not null, 60, "shell fired");
+        Assert.Equal(CameraStatus.Following, Cycle!.CurStatus);
         var boom = CameraController.mInstance!.mBoomPos!.Position;
         float expected = 5f * perpendicular * 0.025f * width * shell.mWindResistance / 10f;
         Assert.Equal(aim.X + expected, run.FromCentre(boom).X, 1.5f);
