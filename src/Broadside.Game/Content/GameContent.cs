@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
 using Broadside.Game.Data;
 
@@ -28,5 +29,6 @@ public static class GameContent
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);
         engine.Scenes.Register(StringManager.mMainUIScene, BootScenes.BuildMainUI);
         DemoScene.Register(engine);
+        CastlePreview.Register(engine);
     }
 }
