@@ -62,20 +62,12 @@ public sealed class SmoothMove : Component
     /// <summary>One frame's drag and move.</summary>
     public void moveFunction()
     {
-        int touches = Input.TouchCount;
-        if (touches > 1 || mLastTouch > 1)
-        {
-            mLastTouch = touches;
-            mSpeed = 0f;
-            return;
-        }
-        if (touches == 0) mLastTouch = 0;
+        if (DragGestures.StoppedByFingers(ref mLastTouch, ref mSpeed)) return;
         bool held = Input.GetMouseButton(0);
         if (held) mHoldTimer += 1f;
         if (held && mHoldTimer > 3f)
         {
-            float axis = Input.GetAxis(mOperationAxis != ActionAxis.x ? "Mouse Y" : "Mouse X");
-            mAxisOperation = mIsInversAxis ? -axis : axis;
+            mAxisOperation = DragGestures.Axis(mOperationAxis == ActionAxis.x, mIsInversAxis);
             float value = AxisValue(Transform.LocalPosition, mMoveAxis);
             bool allowed = (value > mMinValue && mAxisOperation < 0f) || (value < mMaxValue && mAxisOperation > 0f);
             if (allowed)

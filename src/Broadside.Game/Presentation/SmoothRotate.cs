@@ -52,20 +52,12 @@ public sealed class SmoothRotate : Component
 
     protected override void Update()
     {
-        int touches = Input.TouchCount;
-        if (touches > 1 || mLastTouch > 1)
-        {
-            mLastTouch = touches;
-            mSpeed = 0f;
-            return;
-        }
-        if (touches == 0) mLastTouch = 0;
+        if (DragGestures.StoppedByFingers(ref mLastTouch, ref mSpeed)) return;
         bool held = Input.GetMouseButton(0);
         if (held && mIsStartRotate) mHoldTimer += 1f;
         if (held && mHoldTimer > 3f && mIsStartRotate)
         {
-            float axis = Input.GetAxis(mOperationAxis != ActionAxis.x ? "Mouse Y" : "Mouse X");
-            mAxisOperation = mIsInversAxis ? -axis : axis;
+            mAxisOperation = DragGestures.Axis(mOperationAxis == ActionAxis.x, mIsInversAxis);
             mHoldTimer += 1f;
             mSpeed = Math.Clamp(mAxisOperation * mSensibility, -mMaxAxisSpeed, mMaxAxisSpeed);
         }
