@@ -178,12 +178,12 @@ public static class ShipModel
         var builder = new MeshBuilder();
         builder.Cylinder(new Vector3(0f, 1.4f, MainMastZ), new Vector3(0f, MastTop, MainMastZ), 0.16f, Mast, 10);
         builder.Cylinder(new Vector3(0f, 1.7f, 7.2f), new Vector3(0f, 3.2f, 11.4f), 0.1f, Mast, 8);
-        foreach (var (z, y, width) in new[] { (MainMastZ, 3.7f, 4.8f), (MainMastZ, 4.8f, 3.4f) })
+        foreach (var (z, y, width) in new[] { (MainMastZ, 3.6f, 3.6f), (MainMastZ, 4.7f, 2.6f) })
         {
             builder.Cylinder(new Vector3(-width * 0.55f, y, z), new Vector3(width * 0.55f, y, z), 0.07f, Mast, 6);
             float half = width * 0.48f;
             builder.Lathe(new Vector3(-half, y + 0.05f, z + 0.05f), Vector3.UnitX,
-                [(0f, 0.08f, Sail), (half * 0.35f, 0.2f, Sail), (half * 0.9f, 0.24f, SailStripe), (half * 1.1f, 0.24f, Sail), (half * 1.65f, 0.2f, Sail), (half * 2f, 0.08f, Sail)], segments: 10);
+                [(0f, 0.06f, Sail), (half * 0.35f, 0.14f, Sail), (half * 0.9f, 0.17f, SailStripe), (half * 1.1f, 0.17f, Sail), (half * 1.65f, 0.14f, Sail), (half * 2f, 0.06f, Sail)], segments: 10);
         }
         // Shrouds, as thin dark lines.
         foreach (float side in new[] { 1f, -1f })

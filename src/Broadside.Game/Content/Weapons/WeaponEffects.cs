@@ -83,13 +83,14 @@ public static class WeaponEffects
             s.Looping = true;
             s.Duration = 1f;
             s.BurstCount = 0;
-            s.EmissionRate = design.Kind == BattleBulletType.Burning ? 90f : 60f;
-            s.MaxParticles = 120;
-            s.StartSpeed = 0.3f;
+            // Dense enough that a shell at 80 units a second leaves an unbroken line.
+            s.EmissionRate = design.Kind == BattleBulletType.Burning ? 200f : 160f;
+            s.MaxParticles = 200;
+            s.StartSpeed = 0.2f;
             s.StartVelocity = Vector3.Zero;
-            s.StartLifetime = 0.7f;
-            s.StartSize = 0.45f;
-            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.15f : 1.4f;
+            s.StartLifetime = 0.6f;
+            s.StartSize = 0.35f;
+            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.12f : 1.1f;
             s.StartColor = design.Trail;
             s.EndColor = design.Trail.WithAlpha(0f);
             s.Shape = ParticleShape.Sphere;
