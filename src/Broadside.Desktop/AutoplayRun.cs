@@ -12,32 +12,38 @@ namespace Broadside.Desktop;
 /// </summary>
 internal static class AutoplayRun
 {
-    public static int RunHeadless(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
+    public static int RunHeadless(LaunchRun run)
     {
-        var (first, last) = options.Autoplay!.Value;
-        using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FailOnErrorLog = false, RandomSeed = null, Settings = settings });
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDirectory = run.FolderLock.Directory,
+            DataDirectoryLock = run.FolderLock,
+            FailOnErrorLog = false,
+            RandomSeed = null,
+            Settings = run.Settings,
+        });
         GameContent.Install(host.Engine);
         host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
-        var pilot = Start(host.Engine, first, last);
-        while (!pilot.IsDone && !host.Platform.QuitRequested)
+        var pilot = Start(host.Engine, run.Options.Autoplay!.Value);
+        while (!pilot.IsDone && !host.Platform.QuitRequested && !run.Stop.Requested)
         {
             pilot.BeforeFrame();
             long start = Stopwatch.GetTimestamp();
             host.Step();
             pilot.AfterFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        return Finish(pilot, options.ReportPath);
+        return Finish(pilot, run.Options.ReportPath);
     }
 
     /// <summary>A bot for the run, with a console line for every stage it finishes.</summary>
-    public static AutoplayPilot Start(EngineRuntime engine, int first, int last)
+    public static AutoplayPilot Start(EngineRuntime engine, StageRange stages)
     {
-        var pilot = new AutoplayPilot(engine, first, last);
+        var pilot = new AutoplayPilot(engine, stages.First, stages.Last);
         pilot.StageFinished += result => Console.WriteLine(AutoplayReport.Summary(result));
         return pilot;
     }
 
-    /// <summary>Writes the report (when asked) and says how the run ended: 0 when every stage was played, 70 otherwise.</summary>
+    /// <summary>Writes the report (when asked) and says how the run ended: 0 when every stage was played, the failure code otherwise.</summary>
     public static int Finish(AutoplayPilot pilot, string? reportPath)
     {
         if (reportPath is not null)
@@ -50,9 +56,9 @@ internal static class AutoplayRun
         if (pilot.Problem is not null)
         {
             Console.Error.WriteLine("The bot stopped: " + pilot.Problem);
-            return GameLauncher.ExitFailure;
+            return ExitCodes.AutoplayStopped;
         }
         Console.WriteLine($"The bot won {pilot.Results.Count(r => r.Won)} of {pilot.Results.Count} stages.");
-        return GameLauncher.ExitOk;
+        return ExitCodes.Ok;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Broadside.Desktop.Audio;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
 using Raylib_cs;
@@ -21,20 +22,23 @@ internal sealed class DesktopSession : IDisposable
     private readonly DesktopPlatform platform;
     private readonly ColorGradingPass grading;
 
-    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
+    /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
+    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null)
     {
+        ArgumentNullException.ThrowIfNull(folderLock);
         this.platform = platform;
         audio = RaylibAudioOutput.Open();
         Engine = new EngineRuntime(new EngineOptions
         {
-            DataDirectory = dataDirectory,
+            DataDirectory = folderLock.Directory,
+            DataDirectoryLock = folderLock,
             Platform = platform,
             AudioOutput = audio,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
         });
-        GameContent.Install(Engine);
+        GameContent.Install(Engine, start);
         Font = InterfaceFont.Load();
         Scene = new SceneRenderer(textures);
         grading = new ColorGradingPass();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
@@ -415,15 +416,31 @@ public sealed class AutoplayPilot
     {
         var standing = new List<Vector3>();
         float ground = float.MaxValue;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         foreach (var (block, start) in startPositions)
         {
             ground = MathF.Min(ground, start.Y - 0.5f);
             if (block.IsDestroyed || !block.SceneObject.ActiveInHierarchy) continue;
             var now = block.Transform.Position;
-            if (Vector3.DistanceSquared(now, start) < 0.09f) standing.Add(now);
+            if (Vector3.DistanceSquared(now, start) >= 0.09f) continue;
+            standing.Add(now);
+            if (Project(now) is not { } at) continue;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
         }
+        if (min.X > max.X) return null;
         var camera = Singleton<BattleShipController>.instance.mCamera!;
-        return CastleTargeting.Choose(standing, ground, camera.Transform.Position, Project);
+        return CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at))?.World;
+    }
+
+    /// <summary>The point of a block seen at a screen point (pixels from the centre), or null where the ground or nothing shows.</summary>
+    private Vector3? CastleSeenAt(Camera camera, Vector2 at)
+    {
+        var ray = camera.ScreenPointToRay(at + new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.5f));
+        var manager = Singleton<BattleManager>.instance;
+        if (!Physics.Raycast(ray, out var hit, BattleCannon.MaxShotDistance, manager.GetCollisionsLayerMasks(), QueryTriggers.Ignore)) return null;
+        return (OstrelTools.GetLayerMaskValue(hit.Collider.SceneObject.Layer) & manager.GetBoxesLayerMasks()) != 0 ? hit.Point : null;
     }
 
     /// <summary>A world point's place in pixels from the screen centre, when the timing aim's crosshair can reach it.</summary>

@@ -10,8 +10,8 @@ using static Broadside.Game.Content.InterfaceElements;
 namespace Broadside.Game.Content;
 
 /// <summary>
-/// The boot chain's scenes: the start-up scene, "LoadGame" (the services, their loaders and the
-/// loading panel) and, until the main menu fills it, the boot part of "MainUI".
+/// The boot chain's scenes: the start-up scene and "LoadGame" (the services, their loaders, the
+/// stage table and the loading panel).
 /// </summary>
 public static class BootScenes
 {
@@ -56,6 +56,7 @@ public static class BootScenes
         services.AddComponent<DataManagerLoader>();
         services.AddComponent<ConfigManager>().weaponUnlockConfig = Resources.Load<TextAsset>(WeaponUnlockTable.ResourcePath);
         services.AddComponent<EventManager>();
+        services.AddComponent<BattleTable>().mBattleConfig = Resources.Load<TextAsset>(StageTableContent.ResourcePath);
         ServiceObjects.Create(services.Transform);
         LoadingPanelContent.Build(services.Transform);
 
@@ -64,11 +65,6 @@ public static class BootScenes
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("AudioManagerLoader").AddComponent<AudioManagerLoader>().mAudioManager =
             Resources.Load<SceneObject>(AudioContent.ManagerTemplatePath);
-    }
-
-    public static void BuildMainUI(Scene scene)
-    {
-        new SceneObject("MainUI").AddComponent<BootSceneUnloader>();
     }
 
     private static SceneObject Child(string name, SceneObject parent)

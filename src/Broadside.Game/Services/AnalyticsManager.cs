@@ -359,16 +359,11 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
 
     // ---------------------------------------------------------------- address
 
-    /// <summary>"http://" + host + "/h5/send"; the host is a name or address with an optional ":port", nothing else.</summary>
+    /// <summary>"http://" + host + "/h5/send"; the host is a name or address with an optional ":port", nothing else (see <see cref="BuildSettingChecks"/>).</summary>
     public static string AddressFromHost(string host, out string? problem)
     {
-        problem = null;
-        if (string.IsNullOrWhiteSpace(host) || host.IndexOfAny(['/', '\\', '?', '#', '@', ' ']) >= 0 || host.Contains("://", StringComparison.Ordinal))
-        {
-            problem = $"the setting '{BuildSettings.LogServerHostName}' must be a host name or address with an optional \":port\", not '{host}'.";
-            return "";
-        }
-        return "http://" + host + LogPath;
+        problem = BuildSettingChecks.Problem(BuildSettings.LogServerHostName, host);
+        return problem is null ? "http://" + host + LogPath : "";
     }
 
     private static Uri? CheckAddress(string address, out string? problem)

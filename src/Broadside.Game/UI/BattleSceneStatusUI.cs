@@ -1,7 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.Weapons;
 
 namespace Broadside.Game.UI;
 
@@ -71,23 +75,72 @@ public sealed class BattleSceneStatusUI : Singleton<BattleSceneStatusUI>
     /// <summary>The paging scroll view of the list.</summary>
     public RankPanel? mRankPanel;
 
+    /// <summary>Height of the last-attempt marker above the bar's anchor.</summary>
+    public const float ProgressMarkerY = -41f;
+
     /// <summary>Progress bar and sub-goal marks.</summary>
-    public void UpdateSlider(float progress) => throw new NotImplementedException();
+    public void UpdateSlider(float progress)
+    {
+        if (achiveRateSliderContent is null) return;
+        achiveRateSliderContent.FillAmount = Math.Clamp(progress, 0f, 1f);
+        foreach (var mark in battleSubGoals) mark.Refresh(progress);
+    }
 
     /// <summary>Gold label, then the ammunition bar's button icons.</summary>
-    public void UpdateMoney() => throw new NotImplementedException();
+    public void UpdateMoney()
+    {
+        if (moneyText is not null) moneyText.Text = Singleton<DataManager>.instance.Gold().ToString(CultureInfo.InvariantCulture);
+        if (Singleton<BattleBulletUI>.instanceExists) Singleton<BattleBulletUI>.instance.UpdateButtonIcon();
+    }
 
-    /// <summary>Shell label.</summary>
-    public void UpdateBulletNumber() => throw new NotImplementedException();
+    /// <summary>Shell label: "x" and the shots left.</summary>
+    public void UpdateBulletNumber()
+    {
+        if (BulletNumberText is not null) BulletNumberText.Text = "x" + Singleton<BattleManager>.instance.mBulletNumber.ToString(CultureInfo.InvariantCulture);
+    }
 
-    /// <summary>Stage labels.</summary>
-    public void UpdateStageNum() => throw new NotImplementedException();
+    /// <summary>Stage labels; while a won stage settles (the table has already moved on) they show the stage just won.</summary>
+    public void UpdateStageNum()
+    {
+        int shown = Singleton<BattleTable>.instance.mStageNo;
+        if (Singleton<BattleManager>.instanceExists && Singleton<BattleManager>.instance.settlementTimer > 0f) shown--;
+        if (stageNumText is not null) stageNumText.Text = shown.ToString(CultureInfo.InvariantCulture);
+        if (nextStageNumText is not null) nextStageNumText.Text = (shown + 1).ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Decides whether the last-attempt marker is shown and where.</summary>
-    public void GetProgressBarData() => throw new NotImplementedException();
+    public void GetProgressBarData()
+    {
+        var data = Singleton<DataManager>.instance;
+        var stored = data.GetDataItemDeep("Battle.Scene_ProgressBarImage");
+        float fraction = OstrelTools.GetFloatValue(stored);
+        var banner = data.GetDataItemDeep("Battle.mStageNo_Banner");
+        if (stored is null || fraction == 0f)
+        {
+            IsMoveProgressBarImage = false;
+        }
+        else if (banner is null || banner.mValue == "0")
+        {
+            IsMoveProgressBarImage = true;
+            ShowProgressBarImage(fraction);
+        }
+        else if (banner.mValue == data.GetDataItemDeep("Battle.mStageNo")?.mValue)
+        {
+            IsMoveProgressBarImage = true;
+            ShowProgressBarImage(fraction);
+            data.AddData("Battle.mStageNo_Banner", "0", "");
+            data.SaveDataItem("Battle", StringManager.mBattleFile);
+        }
+        if (mProgressBarBegin is not null) mProgressBarBegin.Enabled = IsMoveProgressBarImage;
+    }
 
-    /// <summary>Places the marker at a share of the bar.</summary>
-    public void ShowProgressBarImage(float progress) => throw new NotImplementedException();
+    /// <summary>Places the marker at a share of the bar, when it is shown.</summary>
+    public void ShowProgressBarImage(float progress)
+    {
+        if (BarL is null || BarR is null || !IsMoveProgressBarImage || mProgressBarBegin is null) return;
+        float width = BarR.Position.X - BarL.Position.X;
+        mProgressBarBegin.RectTransform.AnchoredPosition = new Vector2(width * progress, ProgressMarkerY);
+    }
 
     /// <summary>Remaining-time label from a number of seconds.</summary>
     public void UpdateRemainTime(float remainTime) => throw new NotImplementedException();

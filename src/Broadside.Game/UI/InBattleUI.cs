@@ -3,7 +3,6 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
-using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 
@@ -83,28 +82,43 @@ public sealed class InBattleUI : Singleton<InBattleUI>
             testPanel.SetActive(false);
             testPanelShow = false;
         }
-        if (Singleton<DataManager>.instance.GetDataItemDeep("Weapon.Again")?.mValue != "1") mSkipBtn?.SceneObject.SetActive(false);
+        if (Singleton<Data.DataManager>.instance.GetDataItemDeep("Weapon.Again")?.mValue != "1") mSkipBtn?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Shows the overlay and the timing aim.</summary>
+    /// <summary>Shows the overlay and the timing aim (when the battle has one).</summary>
     public void On()
     {
         SceneObject.SetActive(true);
-        Singleton<AimSystemB>.instance.ShowHideToggle(true);
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(true);
     }
 
     public void Off() => SceneObject.SetActive(false);
 
-    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together.</summary>
+    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together (those the battle has).</summary>
     public void Operate(bool canOperate)
     {
-        Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
-        Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
+        if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
+        if (Singleton<BattleBulletUI>.instanceExists) Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
         settingBtn?.SceneObject.SetActive(canOperate);
     }
 
-    /// <summary>Pauses the battle and opens the result panel of the outcome, then the rating prompt.</summary>
-    public void OnGetResult(BattleResult result) => throw new NotImplementedException();
+    /// <summary>Pauses the battle and opens the result panel of the outcome (once while it is open), then the rating prompt.</summary>
+    public void OnGetResult(BattleResult result)
+    {
+        Singleton<BattleManager>.instance.isPause = true;
+        var panel = result.resultType switch
+        {
+            BattleResultType.Timeout => failPanel,
+            BattleResultType.Win => winPanel,
+            _ => null,
+        };
+        if (panel is not null)
+        {
+            panel.SetData(result);
+            panel.Open();
+        }
+        if (Singleton<MainUI>.instanceExists && Singleton<MainUI>.instance.mRateGamePanel is { } rating) rating.ShowRateGame();
+    }
 
     /// <summary>Pauses and opens the settings panel.</summary>
     public void OnPauseBtnClick()
@@ -135,8 +149,15 @@ public sealed class InBattleUI : Singleton<InBattleUI>
     /// <summary>Rewarded video to add time.</summary>
     public void OnClickAddTimeVideo() => throw new NotImplementedException();
 
-    /// <summary>Ends a won stage.</summary>
-    public void OnClickTapToContinue() => throw new NotImplementedException();
+    /// <summary>Ends a won stage: the settlement is over and the win panel opens.</summary>
+    public void OnClickTapToContinue()
+    {
+        var referee = Singleton<BattleManager>.instance;
+        referee.mIsStable = true;
+        mTapToContinue?.SetActive(false);
+        referee.battleResult.resultType = BattleResultType.Win;
+        OnGetResult(referee.battleResult);
+    }
 
     /// <summary>Rewarded video to skip the stage.</summary>
     public void SkipBtn() => throw new NotImplementedException();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
@@ -47,11 +48,15 @@ public sealed class BattleShipController : Singleton<BattleShipController>
         if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.NoOperate(true);
     }
 
+    /// <summary>Seconds the camera takes to settle under the view root before <see cref="CameraViewMode"/>'s callback.</summary>
+    public const float ViewModeDelay = 0.5f;
+
     /// <summary>Puts the camera under the view root; runs the callback 0.5 s later.</summary>
     public void CameraViewMode(Action? callback)
     {
         if (mCamera is not null && mCameraViewRoot is not null) mCamera.Transform.SetParent(mCameraViewRoot);
         Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => callback?.Invoke());
+        After(ViewModeDelay, callback);
     }
 
     /// <summary>Readies the cannon view when the battle is being played; runs the callback after <paramref name="during"/> seconds.</summary>
@@ -60,6 +65,20 @@ public sealed class BattleShipController : Singleton<BattleShipController>
         if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { BatteryImMove: true })
             CameraController.mInstance?.ReadyForFire();
         Tweens.Sequence().AppendInterval(during).AppendCallback(() => callback?.Invoke());
+        After(during, callback);
+    }
+
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="seconds"/> of game time, unless this controller is gone by then.</summary>
+    private void After(float seconds, Action? callback)
+    {
+        if (callback is null) return;
+        StartTask(Delayed(seconds, callback));
+    }
+
+    private static IEnumerator Delayed(float seconds, Action callback)
+    {
+        yield return new WaitForSeconds(seconds);
+        callback();
     }
 
     /// <summary>Starts following a shell; <paramref name="callback"/> runs when the camera is back in battle view.</summary>

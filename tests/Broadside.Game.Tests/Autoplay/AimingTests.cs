@@ -4,7 +4,7 @@ using Broadside.Game.Autoplay;
 using Broadside.Game.Battle;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
-using static Broadside.Game.Tests.Support.WeaponRangeRun;
+using static Broadside.Game.Tests.Support.StageRun;
 
 namespace Broadside.Game.Tests.Autoplay;
 
@@ -13,13 +13,14 @@ public sealed class AimingTests
     [Fact]
     public void Watching_the_crosshair_and_pressing_a_frame_ahead_freezes_it_within_half_a_sweep_step_of_the_aim()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var host = run.Host;
-        var blocks = EngineObject.FindObjectsOfType<HitBox>().Select(b => b.Transform.Position).ToList();
+        var blocks = StageRun.Blocks();
         float ground = blocks.Min(b => b.Y) - 0.5f;
-        var aim = CastleTargeting.Choose(blocks, ground, Camera.Transform.Position, p => run.FromCentre(p))!.Value;
-        Assert.InRange(aim.Y, ground + CastleTargeting.LowestAim, ground + 3f);
-        Assert.True(aim.Z < blocks.Min(b => b.Z), "the aim lies on the wall's front face");
+        var aim = run.CastleTarget();
+        Assert.True(aim.Y >= ground + CastleTargeting.LowestAim, "the aim is above the castle's ground");
+        var seen = run.BlockSeenAt(run.FromCentre(aim));
+        Assert.True(seen is { } point && Vector3.Distance(point, aim) < 0.1f, $"the aim {aim} is the block face seen there ({seen})");
 
         var panel = host.ScreenCenterOf(host.Find("Aiming Panel"));
         foreach (bool horizontal in new[] { true, false })

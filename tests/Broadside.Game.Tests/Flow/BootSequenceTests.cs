@@ -19,9 +19,7 @@ public sealed class BootSequenceTests
     /// <summary>Boots the game from its first scene until "MainUI" is up and "LoadGame" is gone.</summary>
     private static void Boot(HeadlessHost host)
     {
-        GameContent.Install(host.Engine);
-        host.LoadScene(GameContent.FirstScene);
-        host.StepUntil(() => EngineObject.FindObjectOfType<BootSceneUnloader>() is { mLoadGameUnloaded: true }, 600, "boot chain reached MainUI");
+        GameBoot.ToMainMenu(host);
     }
 
     private static DataManager Data => Singleton<DataManager>.instance;
@@ -65,8 +63,8 @@ public sealed class BootSequenceTests
             Singleton<AudioManager>.instanceExists, Singleton<AudioClipDictionary>.instanceExists, Singleton<LoadingPanel>.instanceExists,
             Singleton<AnalyticsManager>.instanceExists, Singleton<AdManager>.instanceExists,
         }) Assert.True(alive);
-        // The panel outlives "LoadGame" and shows the boot step.
-        Assert.StartsWith("LoadGame : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
+        // The panel outlives "LoadGame" and goes on with the stage's loading.
+        Assert.StartsWith("Loading : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
         Assert.True(Singleton<LoadingPanel>.instance.mProgressRoot!.ActiveInHierarchy);
         // It covers the whole screen (world space of an interface is screen pixels).
         var cover = Singleton<LoadingPanel>.instance.mBackGround!.RectTransform.WorldRect;
@@ -86,7 +84,8 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(first);
             // The six groups, then the analytics service's registration mark and timer-log number.
             Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
-            Assert.Equal(["Battle.txt"], after);
+            // The boot marker, then the menu's offer chain creating its three keys.
+            Assert.Equal(["Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
             Data.SaveDataItem("Battle", StringManager.mBattleFile);
@@ -97,7 +96,7 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(second);
             // No group is written again; only the analytics service's timer-log number.
             Assert.Equal(["AccountJson.txt"], before);
-            Assert.Equal(["Battle.txt"], after);
+            Assert.Equal(["Battle.txt", "Weapon.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -205,7 +204,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        // The six groups, the stage marker, and the analytics service's two account saves.
-        Assert.Equal(9, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the stage marker, the analytics service's two account saves and the menu's three offer saves.
+        Assert.Equal(12, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }

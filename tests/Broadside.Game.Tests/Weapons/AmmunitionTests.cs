@@ -5,7 +5,7 @@ using Broadside.Game.Sdk;
 using Broadside.Game.Services;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
-using static Broadside.Game.Tests.Support.WeaponRangeRun;
+using static Broadside.Game.Tests.Support.StageRun;
 
 namespace Broadside.Game.Tests.Weapons;
 
@@ -20,11 +20,11 @@ public sealed class AmmunitionTests
     [Fact]
     public void A_special_shell_is_spent_by_its_shot_and_the_bar_falls_back_to_the_common_shell()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var host = run.Host;
         Assert.True(Slot(BattleBulletType.Common).mIsSelected, "showing the bar selects the common shell");
         var common = Catalogue.mBulletList.Select(m => m.num).ToList();
-        run.AimAt(run.WallTarget);
+        run.AimAt(run.CastleTarget());
         host.StepUntil(() => Catalogue.mShell is not null, 60, "common shell fired");
         Assert.Equal(common, Catalogue.mBulletList.Select(m => m.num).ToList());
         run.WaitForNextAim();
@@ -34,7 +34,7 @@ public sealed class AmmunitionTests
         Assert.True(Slot(BattleBulletType.HighExplosive).mIsSelected);
         Assert.False(Slot(BattleBulletType.Common).mIsSelected);
         var previous = Catalogue.mShell;
-        run.AimAt(run.WallTarget);
+        run.AimAt(run.CastleTarget());
         host.StepUntil(() => !ReferenceEquals(Catalogue.mShell, previous), 60, "high-explosive shell fired");
         Assert.Equal(BattleBulletType.HighExplosive, Catalogue.mShell!.GetComponent<BattleBullet>()!.mType);
         Assert.Equal(0, Stock(BattleBulletType.HighExplosive).num);
@@ -54,7 +54,7 @@ public sealed class AmmunitionTests
     [Fact]
     public void Gold_equal_to_the_price_buys_one_shell_and_selects_it()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var host = run.Host;
         var muti = Stock(BattleBulletType.Muti);
         muti.num = 0;
@@ -79,7 +79,7 @@ public sealed class AmmunitionTests
     [Fact]
     public void Gold_one_short_of_the_price_pauses_for_a_video_that_grants_one_shell_and_takes_no_gold()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var host = run.Host;
         ServicesRun.StepUntilReal(host, () => Singleton<AdManager>.instance.HaveRewardVideo(AdManager.AdPurpose.For_Money), "a rewarded video is ready");
         var stock = Stock(BattleBulletType.ArmorPiercer);
@@ -101,7 +101,7 @@ public sealed class AmmunitionTests
     [Fact]
     public void Without_a_video_the_tap_shows_the_no_video_tip_and_leaves_no_selection_but_the_common_fallback()
     {
-        using var run = new WeaponRangeRun(failVideoLoads: true);
+        using var run = new StageRun(failVideoLoads: true);
         var host = run.Host;
         var stock = Stock(BattleBulletType.Burning);
         stock.num = 0;
@@ -117,7 +117,7 @@ public sealed class AmmunitionTests
     [Fact]
     public void Number_keys_tap_the_slots_and_space_taps_the_timing_aim()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var host = run.Host;
         Stock(BattleBulletType.Muti).num = 2;
         host.PressKey(Broadside.Engine.Input.Key.Digit2);
@@ -132,7 +132,7 @@ public sealed class AmmunitionTests
     [Fact]
     public void Each_cannon_carries_its_own_stocks_and_lists_every_shell_kind()
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         foreach (var kind in Enum.GetValues<BattleCannonType>().Where(k => k != BattleCannonType.None))
         {
             foreach (var shell in WeaponIcons.ShellKinds) Assert.NotNull(Catalogue.GetBulletMsg(shell, kind));

@@ -3,7 +3,7 @@ using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
-using static Broadside.Game.Tests.Support.WeaponRangeRun;
+using static Broadside.Game.Tests.Support.StageRun;
 
 namespace Broadside.Game.Tests.Weapons;
 
@@ -12,7 +12,7 @@ public sealed class CatalogueTests
     [Fact]
     public void The_skip_number_shows_one_skip_object_and_the_stored_cannon_is_the_only_one_shown()
     {
-        using var run = new WeaponRangeRun(beforeRange: data => data.AddData("Weapon.UseCannon", "4", ""));
+        using var run = new StageRun(atMenu: data => data.AddData("Weapon.UseCannon", "4", ""));
         Assert.Equal(BattleCannonType.Cannon_6, Cannon.mBattleCannonType);
         Assert.Equal([BattleCannonType.Cannon_6], Catalogue.mCannonList.Where(c => c.SceneObject.ActiveSelf).Select(c => c.mBattleCannonType));
         Assert.Same(Controller.mCannonRoot, Cannon.Transform.Parent);
@@ -40,7 +40,7 @@ public sealed class CatalogueTests
     [InlineData(9, new[] { BattleCannonType.Cannon_3, BattleCannonType.Cannon_4, BattleCannonType.Cannon_5, BattleCannonType.Cannon_6 })]
     public void A_won_stage_unlocks_every_cannon_whose_stage_it_has_passed_once(int stageAfterWin, BattleCannonType[] unlocked)
     {
-        using var run = new WeaponRangeRun();
+        using var run = new StageRun();
         var config = Singleton<ConfigManager>.instance;
         Singleton<BattleTable>.instance.mStageNo = stageAfterWin;
         Catalogue.CheckWeaponUnlock();

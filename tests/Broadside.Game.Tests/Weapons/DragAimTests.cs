@@ -4,7 +4,7 @@ using Broadside.Game.Battle;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
-using static Broadside.Game.Tests.Support.WeaponRangeRun;
+using static Broadside.Game.Tests.Support.StageRun;
 
 namespace Broadside.Game.Tests.Weapons;
 
@@ -15,7 +15,7 @@ public sealed class DragAimTests
     [Fact]
     public void Pulling_the_handle_moves_the_crosshair_the_other_way_and_releasing_it_fires_there()
     {
-        using var run = new WeaponRangeRun(beforeRange: data => data.AddData("Weapon.UseCannon", "1", ""));
+        using var run = new StageRun(atMenu: data => data.AddData("Weapon.UseCannon", "1", ""));
         var host = run.Host;
         Assert.Equal(BattleCannonType.Cannon_3, Cannon.mBattleCannonType);
         Assert.Same(Catalogue.GetContentMsg(BattleCannonType.Cannon_3)!.focusSprite, DragAim.mAimCrossIcon!.GetComponent<Broadside.Engine.UI.Image>()!.Sprite);

@@ -1,10 +1,11 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
-using static Broadside.Game.Tests.Support.WeaponRangeRun;
+using static Broadside.Game.Tests.Support.StageRun;
 
 namespace Broadside.Game.Tests.Weapons;
 
@@ -14,17 +15,15 @@ public sealed class GuideTests
 
     private static BattleBulletItem HighExplosiveSlot => Bar.mSkillItems.Single(s => s.mType == BattleBulletType.HighExplosive);
 
-    private static Action<DataManager> Stage(int stage, string cannon = "0") => data =>
-    {
-        data.AddData("Battle.mStageNo", stage.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
-        data.AddData("Weapon.UseCannon", cannon, "");
-    };
+    private static GameStartOptions Stage(int stage) => new() { Stage = stage };
+
+    private static Action<DataManager> UseCannon(string cannon) => data => data.AddData("Weapon.UseCannon", cannon, "");
 
     [Fact]
     public void On_stage_2_the_guide_gives_one_high_explosive_shell_points_at_it_and_closes_for_good_once_it_is_selected()
     {
         // The royal bombard starts with three high-explosive shells; the guide makes it one.
-        using var run = new WeaponRangeRun(beforeRange: Stage(2, cannon: "6"));
+        using var run = new StageRun(Stage(2), UseCannon("6"));
         var host = run.Host;
         var pointer = Singleton<InBattleUI>.instance.guiderPanel!.highExpSelectGuideImge!.SceneObject;
         Assert.False(Guide.HasUsedHighExplosive);
@@ -45,7 +44,7 @@ public sealed class GuideTests
         Assert.False(HighExplosiveSlot.mClickBtn!.Interactable, "the slot waits for the shot");
 
         // The shot fires the guide's shell; the slot takes taps again and the glow goes.
-        run.AimAt(run.WallTarget);
+        run.AimAt(run.CastleTarget());
         host.StepUntil(() => Catalogue.mShell is not null, 60, "shell fired");
         Assert.Equal(BattleBulletType.HighExplosive, Catalogue.mShell!.GetComponent<BattleBullet>()!.mType);
         Assert.True(HighExplosiveSlot.mClickBtn.Interactable);
@@ -65,7 +64,7 @@ public sealed class GuideTests
     [Fact]
     public void Off_stage_2_no_shell_is_given_and_selecting_the_shell_saves_the_flag_without_touching_the_guide()
     {
-        using var run = new WeaponRangeRun(beforeRange: Stage(3, cannon: "6"));
+        using var run = new StageRun(Stage(3), UseCannon("6"));
         var host = run.Host;
         var pointer = Singleton<InBattleUI>.instance.guiderPanel!.highExpSelectGuideImge!.SceneObject;
         Assert.Equal(3, Catalogue.GetBulletMsg(BattleBulletType.HighExplosive)!.num);

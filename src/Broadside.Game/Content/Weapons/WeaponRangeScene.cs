@@ -16,9 +16,9 @@ using static Broadside.Game.Content.InterfaceElements;
 namespace Broadside.Game.Content.Weapons;
 
 /// <summary>
-/// "WeaponRange", a developer scene: the ship with the cannon in use, a wall of blocks ahead,
-/// the battle camera with its three views, and the weapon side of the battle interface. It needs
-/// the game's services: loaded beside a booted game it uses them, started on its own it places them. <see cref="Register"/>.
+/// "WeaponRange", a developer scene that stands alone (<c>--scene WeaponRange</c>): the game's
+/// services, the ship with the cannon in use, a wall of blocks ahead, the battle camera with its
+/// three views, and the weapon side of the battle interface, to try the aims and look at the cannons.
 /// </summary>
 public static class WeaponRangeScene
 {
@@ -31,14 +31,8 @@ public static class WeaponRangeScene
 
     public static void Build()
     {
-        // Started on its own (a developer flag), the range places the game's services first.
         if (!Singleton<DataManager>.instanceExists) BootScenes.BuildServices();
         var scenery = StageScenery.Build(1);
-        if (!Singleton<BattleTable>.instanceExists)
-        {
-            var table = new SceneObject("BattleTable").AddComponent<BattleTable>();
-            if (Singleton<DataManager>.instanceExists) table.mStageNo = table.StageNoNeedLoad();
-        }
         var manager = new SceneObject("BattleManager").AddComponent<BattleManager>();
         manager.boxes.AddRange(BuildWall(WallCentre, width: 14, height: 10, depth: 3));
         new SceneObject("BattleFieldController").AddComponent<BattleFieldController>();
