@@ -147,17 +147,10 @@ public sealed class AutoplayPilot
     /// <summary>Picks a stage as the level list does: store it, reload the battle, back to the menu.</summary>
     private void PickStage(int pick)
     {
-        var main = Singleton<MainUI>.instance;
-        var data = Singleton<DataManager>.instance;
-        string level = pick.ToString(CultureInfo.InvariantCulture);
-        if (main.mainPanel is { } panel)
-        {
-            panel.mIsChoose = true;
-            data.AddData("Battle.mSercentage", panel.mInitialPercentage.ToString(CultureInfo.InvariantCulture), "");
-        }
-        main.mLevel = level;
-        data.AddData("Battle.mStageNo", level, "");
-        data.SaveDataItem("Battle", StringManager.mBattleFile);
+        var marker = new SceneObject("Autoplay Stage Pick");
+        marker.SetActive(false);
+        marker.AddComponent<LaunchStagePick>().stage = pick;
+        marker.SetActive(true);
         var manager = Singleton<GameManager>.instance;
         manager.UnloadBattleAndUI(() => manager.LoadBattleAndUI(manager.BattleQuit));
         step = Step.Picking;
