@@ -95,12 +95,12 @@ public sealed record CommandLineOptions
     {
         HelpName = "STAGES",
         Arity = ArgumentArity.ExactlyOne,
-        Description = "A bot plays these stages through the interface, e.g. 1-5 or 3. Not built yet.",
+        Description = "A bot plays these stages through the interface, e.g. 1-5 or 3, headless or in the window, and prints a line per stage.",
         CustomParser = static result => ParseRange(result),
     };
 
     private static readonly Option<string?> ReportOption = PathOption("--report", "FILE",
-        "With --autoplay: write the bot's report of every stage it played to FILE as JSON. Not built yet.");
+        "With --autoplay: write the bot's report of every stage it played to FILE as JSON.");
 
     private static readonly Command Declaration = Declare();
 

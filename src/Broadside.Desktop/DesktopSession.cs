@@ -53,14 +53,17 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
     public FrameTimes LastTimes { get; private set; }
 
-    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds and draws it.</summary>
-    public void Frame(float frameTime)
+    /// <summary>
+    /// Runs one frame of <paramref name="frameTime"/> seconds and draws it. Without
+    /// <paramref name="feedInput"/> the window's mouse and keys do not reach the game (a bot plays).
+    /// </summary>
+    public void Frame(float frameTime, bool feedInput = true)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         Engine.Screen.SetSize(width, height);
         long start = Stopwatch.GetTimestamp();
-        input.Feed(Engine.Input, height);
+        if (feedInput) input.Feed(Engine.Input, height);
         Engine.RunFrame(frameTime);
         audio.Tick();
         long engineDone = Stopwatch.GetTimestamp();

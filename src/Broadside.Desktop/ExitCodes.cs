@@ -6,8 +6,8 @@ public static class ExitCodes
     public const int Ok = 0;
     /// <summary>--check-screenshot found no real picture.</summary>
     public const int NotAPicture = 1;
-    /// <summary>A flag that is declared but whose behaviour is not built yet.</summary>
-    public const int NotBuiltYet = 3;
+    /// <summary>--autoplay: the bot could not play all its stages (it was stuck; the message says where).</summary>
+    public const int AutoplayStopped = 3;
     public const int BadArguments = 64;
     /// <summary>The game's own content is malformed (a bad row of the stage table).</summary>
     public const int BadContent = 65;
@@ -22,7 +22,7 @@ public static class ExitCodes
     [
         (Ok, "the run ended normally (with --check-screenshot: the picture is real)"),
         (NotAPicture, "--check-screenshot: the file is missing, unreadable or (nearly) blank"),
-        (NotBuiltYet, "a flag that is declared but does not work yet (--autoplay, --report)"),
+        (AutoplayStopped, "--autoplay: the bot could not play all its stages; the message says where it was stuck"),
         (BadArguments, "a bad flag, flag value or settings file; the message says which"),
         (BadContent, "the game's own content is malformed (the stage table); the message names the row and field"),
         (NoDisplay, "no display to open the window on (use xvfb-run or --headless)"),

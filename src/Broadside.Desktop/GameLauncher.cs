@@ -40,12 +40,6 @@ public static class GameLauncher
             return ExitCodes.Ok;
         }
         if (options.CheckScreenshotPath is not null) return ScreenshotCheck.Run(options.CheckScreenshotPath);
-        if (NotBuiltYet(options) is { } missing)
-        {
-            Console.Error.WriteLine(missing);
-            return ExitCodes.NotBuiltYet;
-        }
-
         IReadOnlyDictionary<string, string>? settings = null;
         if (options.SettingsPath is not null)
         {
@@ -101,7 +95,7 @@ public static class GameLauncher
             using (var stop = new StopSignals())
             {
                 var run = new LaunchRun(options, folderLock, settings, stop);
-                int code = options.Headless ? RunHeadless(run) : WindowHost.Run(run);
+                int code = options.Headless ? (options.Autoplay is not null ? AutoplayRun.RunHeadless(run) : RunHeadless(run)) : WindowHost.Run(run);
                 if (stop.Signal is { } signal) Console.WriteLine($"Stopped by {signal}.");
                 return code;
             }
@@ -120,14 +114,6 @@ public static class GameLauncher
         {
             Log.RemoveListener(ConsoleLog.Write);
         }
-    }
-
-    /// <summary>The message for a flag that is declared but does nothing yet; null when none is given.</summary>
-    private static string? NotBuiltYet(CommandLineOptions options)
-    {
-        if (options.Autoplay is { } stages)
-            return $"--autoplay {stages} is declared but the bot that plays stages is not built yet; the game did not start.";
-        return null;
     }
 
     /// <summary>

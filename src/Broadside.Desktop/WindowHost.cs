@@ -64,13 +64,21 @@ internal static class WindowHost
             if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene, () => run.Stop.Requested);
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
+            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
 
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !run.Stop.Requested)
             {
                 frame++;
                 float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
-                session.Frame(frameTime);
+                if (pilot is not null)
+                {
+                    // The bot plays: the window's mouse and keys stay out of the game.
+                    pilot.BeforeFrame();
+                    session.Frame(frameTime, feedInput: false);
+                    pilot.AfterFrame(session.LastTimes.Total);
+                }
+                else session.Frame(frameTime);
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -85,8 +93,10 @@ internal static class WindowHost
                     if (options.ScreenshotPath is not null) code = SaveScreenshot(options.ScreenshotPath);
                     break;
                 }
+                if (pilot is { IsDone: true }) break;
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
+            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath);
         }
         finally
         {

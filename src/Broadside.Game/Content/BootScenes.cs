@@ -40,7 +40,17 @@ public static class BootScenes
     public static void BuildLoadGame(Scene scene)
     {
         new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        BuildServices();
+        new SceneObject("LoadGame").AddComponent<LoadGame>();
+    }
 
+    /// <summary>
+    /// The services that "LoadGame" places and that live for the whole run: player data,
+    /// configuration, events, ads and analytics, the loading panel (shown), the game manager and
+    /// the audio manager. A developer scene started on its own builds them the same way.
+    /// </summary>
+    public static void BuildServices()
+    {
         // The player-data loader keeps this root (and so every service under it) for the whole run.
         var services = new SceneObject(ServicesRootName);
         services.AddComponent<DataManagerLoader>();
@@ -55,8 +65,6 @@ public static class BootScenes
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("AudioManagerLoader").AddComponent<AudioManagerLoader>().mAudioManager =
             Resources.Load<SceneObject>(AudioContent.ManagerTemplatePath);
-
-        new SceneObject("LoadGame").AddComponent<LoadGame>();
     }
 
     private static SceneObject Child(string name, SceneObject parent)

@@ -19,12 +19,12 @@ public static class GameContent
 
     /// <summary>
     /// The scenes a tool may start on their own: the boot chain's first two scenes, the
-    /// demonstration scene, the scenery and castle previews and the interface gallery. Every other scene ("MainUI", the stages,
+    /// demonstration scene, the weapon range, the scenery and castle previews and the interface gallery. Every other scene ("MainUI", the stages,
     /// "InBattleUI") needs the services and scenes the boot chain loads before it.
     /// </summary>
     public static IReadOnlyList<string> StandaloneScenes { get; } =
     [
-        FirstScene, StringManager.mLoadGameScene, DemoScene.Name,
+        FirstScene, StringManager.mLoadGameScene, DemoScene.Name, Weapons.WeaponRangeScene.Name,
         .. Enumerable.Range(1, StageScenery.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
         .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
             .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
@@ -33,7 +33,7 @@ public static class GameContent
 
     /// <summary>The standalone scenes in a few words, for messages.</summary>
     public static string StandaloneScenesInBrief =>
-        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {Weapons.WeaponRangeScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
         $"{CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}, " +
         $"and {Gallery.InterfaceGallery.Prefix}V for the interface's panels, V one of {string.Join(", ", Gallery.InterfaceGallery.Views)}";
 
@@ -51,6 +51,8 @@ public static class GameContent
         StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);
         AudioContent.Register(engine);
+        Weapons.WeaponContent.Register(engine);
+        Weapons.WeaponRangeScene.Register(engine);
         BlockTemplates.Register();
         ExplosiveTemplates.Register();
         StageBuildings.Register(StageSceneBuilder.SceneCount);

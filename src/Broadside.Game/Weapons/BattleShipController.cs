@@ -3,6 +3,8 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
+using Broadside.Engine.Tweening;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
 
@@ -39,7 +41,12 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     public void OnUpdateRotate(Vector2 screen_position) => mBattleShip?.mCurrentCannon?.UpdateCannonRotate(screen_position);
 
     /// <summary>End of a hitting shot's camera cycle: tells the interactable objects and restarts the idle hint.</summary>
-    public void OnBackToBoard(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public void OnBackToBoard(BattleBulletType battleBulletType)
+    {
+        foreach (var interactable in interactableObjects)
+            if (interactable.IsAlive()) interactable.OnFire(battleBulletType);
+        if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.NoOperate(true);
+    }
 
     /// <summary>Seconds the camera takes to settle under the view root before <see cref="CameraViewMode"/>'s callback.</summary>
     public const float ViewModeDelay = 0.5f;
@@ -48,6 +55,7 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     public void CameraViewMode(Action? callback)
     {
         if (mCamera is not null && mCameraViewRoot is not null) mCamera.Transform.SetParent(mCameraViewRoot);
+        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => callback?.Invoke());
         After(ViewModeDelay, callback);
     }
 
@@ -56,6 +64,7 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     {
         if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { BatteryImMove: true })
             CameraController.mInstance?.ReadyForFire();
+        Tweens.Sequence().AppendInterval(during).AppendCallback(() => callback?.Invoke());
         After(during, callback);
     }
 
@@ -73,7 +82,17 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     }
 
     /// <summary>Starts following a shell; <paramref name="callback"/> runs when the camera is back in battle view.</summary>
-    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during) => throw new NotImplementedException();
+    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during)
+    {
+        Log.Debug("bullet-------------" + bullet.SceneObject.Name);
+        if (mCamera is null) return;
+        var battleCamera = OstrelTools.GetOrCreate<BattleCamera>(mCamera.SceneObject);
+        battleCamera.followBullet = bullet;
+        battleCamera.offset = offset;
+        battleCamera.OnResetPos = callback;
+        battleCamera.CurStatus = CameraStatus.Following;
+        CameraController.mInstance?.FollowBullet(bullet, bulletLookAtPos, during);
+    }
 
     /// <summary>Does nothing: the ship does not move.</summary>
     public void OnClickStartMoveLeft()

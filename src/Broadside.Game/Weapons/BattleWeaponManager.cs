@@ -1,6 +1,7 @@
 using Broadside.Engine.Core;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -44,7 +45,8 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
     /// <summary>The cannon named by "Weapon.UseCannon"; also shows the skip object of the stage.</summary>
     public BattleCannon? GetCurrentCannon()
     {
-        var cannon = GetCannon((BattleCannonType)OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Weapon.UseCannon")));
+        var kind = (BattleCannonType)OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Weapon.UseCannon"));
+        var cannon = GetCannon(kind);
         mSkip = Singleton<BattleTable>.instance.SkipNumber;
         mSkip2?.SetActive(mSkip == 2);
         mSkip3?.SetActive(mSkip == 3);
@@ -59,15 +61,24 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
     /// <summary>Puts the cannon in use on the ship, initialises it and shows only it.</summary>
     public void InitCannon()
     {
-        var cannon = GetCurrentCannon();
-        if (Singleton<BattleShipController>.instance.mBattleShip is { } ship) ship.mCurrentCannon = cannon;
-        cannon?.InitCannon();
-        foreach (var each in mCannonList)
-            if (each.IsAlive()) each.SceneObject.SetActive(cannon is not null && each.mBattleCannonType == cannon.mBattleCannonType);
+        var ship = Singleton<BattleShipController>.instance.mBattleShip;
+        var current = GetCurrentCannon();
+        if (ship is not null) ship.mCurrentCannon = current;
+        current?.InitCannon();
+        foreach (var cannon in mCannonList)
+            cannon.SceneObject.SetActive(current is not null && cannon.mBattleCannonType == current.mBattleCannonType);
     }
 
     /// <summary>The template to fire for a kind, spending one shell of a special kind (or falling back to a common one).</summary>
-    public BattleBullet? SpawnBullet(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public BattleBullet? SpawnBullet(BattleBulletType battleBulletType)
+    {
+        var entry = GetBulletMsg(battleBulletType);
+        if (battleBulletType == BattleBulletType.None) return null;
+        if (battleBulletType == BattleBulletType.Common) return entry?.bullet;
+        if (entry is null || entry.num <= 0) return GetBulletMsg(BattleBulletType.Common)?.bullet;
+        entry.num--;
+        return entry.bullet;
+    }
 
     /// <summary>The stock entry of a kind for the ship's current cannon; none without a current cannon.</summary>
     public BattleBulletMsg? GetBulletMsg(BattleBulletType battleBulletType) =>
@@ -80,9 +91,16 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
         mBulletList.FirstOrDefault(m => m.bullet is not null && m.bullet.mType == battleBulletType && m.bullet.mCannonTypes.Contains(battleCannonType));
 
     /// <summary>One more shell of a kind, unless the stock is at its limit.</summary>
-    public bool AddBulletNum(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public bool AddBulletNum(BattleBulletType battleBulletType)
+    {
+        var entry = GetBulletMsg(battleBulletType);
+        if (entry?.bullet is null || entry.num >= entry.bullet.mMaxNum) return false;
+        entry.num++;
+        return true;
+    }
 
-    public int GetBulletNum(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    /// <summary>The stock of a kind for the current cannon; 0 when there is no such entry.</summary>
+    public int GetBulletNum(BattleBulletType battleBulletType) => GetBulletMsg(battleBulletType)?.num ?? 0;
 
     /// <summary>Owns the cannon in the player data (and marks it new) unless it is owned already.</summary>
     public void UnlockCannon(BattleCannonType battleCannonType) => Singleton<DataManager>.instance.UnlockCannon(battleCannonType);
@@ -93,18 +111,19 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
     /// <summary>Unlocks every cannon whose stage has been won; run once per won stage.</summary>
     public void CheckWeaponUnlock()
     {
-        var data = Singleton<DataManager>.instance;
-        var owned = data.GetOwnCannons();
-        var table = Singleton<ConfigManager>.instanceExists ? Singleton<ConfigManager>.instance.weaponUnlockData : [];
+        var owned = Singleton<DataManager>.instance.GetOwnCannons();
+        var table = Singleton<ConfigManager>.instance.weaponUnlockData;
         int stage = Singleton<BattleTable>.instance.mStageNo;
         foreach (var cannon in mCannonList)
         {
             var kind = cannon.mBattleCannonType;
-            if (owned.Contains(kind) || (int)kind < 0 || (int)kind >= table.Count) continue;
-            var row = table[(int)kind];
-            if (row.Count < 3 || row[1] != (int)BattleCannonUnlockType.StageLevel || row[2] >= stage) continue;
+            if (owned.Contains(kind)) continue;
+            int row = (int)kind;
+            if (row < 0 || row >= table.Count || table[row].Count < 3) continue;
+            if (table[row][1] != (int)BattleCannonUnlockType.StageLevel || table[row][2] >= stage) continue;
             UnlockCannon(kind);
-            if (Singleton<UI.MainUI>.instanceExists) Singleton<UI.MainUI>.instance.showUnlockCannons.Add(kind);
+            owned.Add(kind);
+            if (Singleton<MainUI>.instanceExists) Singleton<MainUI>.instance.showUnlockCannons.Add(kind);
         }
     }
 

@@ -98,7 +98,7 @@ public sealed class SaveFileRobustnessTests
             Assert.Equal(("1", "1", "1"), (Value("Setting.EffectVolume"), Value("Setting.MusicVolume"), Value("Setting.Shake")));
             Assert.Equal(("20260314093000abcdefghijklmnop", "1"), (Value("Account.ID"), Value("Account.LaunchCount")));
             Assert.Equal(("0", ""), (Value("Weapon.OwnCannon"), Value("Weapon.NewCannon")));
-            Assert.Equal([Weapons.BattleCannonType.Common], Data.GetOwnCannons());
+            Assert.Equal([Broadside.Game.Weapons.BattleCannonType.Common], Data.GetOwnCannons());
             Assert.Equal(5, OstrelTools.GetIntValue(Data.GetDataItemDeep("Battle.mStageNo")));
             Assert.True(Singleton<AnalyticsManager>.instance.mGameTime > 10f);
 

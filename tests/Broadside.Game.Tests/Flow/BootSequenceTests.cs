@@ -54,7 +54,7 @@ public sealed class BootSequenceTests
         Assert.Equal([("Login", "")], Singleton<AnalyticsManager>.instance.SentEvents);
 
         var table = Singleton<ConfigManager>.instance.weaponUnlockData;
-        Assert.Equal(Enum.GetValues<Weapons.BattleCannonType>().Length - 1, table.Count);
+        Assert.Equal(Enum.GetValues<Broadside.Game.Weapons.BattleCannonType>().Length - 1, table.Count);
         Assert.All(table.Select((row, index) => (row, index)), r => Assert.Equal([r.index, 1], r.row.Take(2)));
 
         foreach (var alive in new bool[]

@@ -43,7 +43,10 @@ public sealed class SceneOrchestrationTests
         Assert.Equal(2, Singleton<BattleTable>.instance.mLoadedSceneNo);
         Assert.NotNull(host.Engine.Scenes.GetLoaded(StringManager.mInBattleUI));
         Assert.Contains(progress, p => p.StartsWith("Loading : ", StringComparison.Ordinal) && p != "Loading : 0%");
-        var lines = host.LogLines.Skip(logStart).Select(l => l.Message).Where(m => m.StartsWith('【')).ToList();
+        // Only the chain's own scene and building messages: the stage's start-up logs others of its own.
+        string[] chainMarks = ["【卸载场景】", "【加载场景】", "【场景已加载完毕】", "【加载建筑】", "【已经加载】"];
+        var lines = host.LogLines.Skip(logStart).Select(l => l.Message)
+            .Where(m => chainMarks.Any(mark => m.StartsWith(mark, StringComparison.Ordinal))).ToList();
         Assert.Equal(
         [
             "【卸载场景】Stage_1", "【场景已加载完毕】Stage_1", "【卸载场景】InBattleUI", "【场景已加载完毕】InBattleUI",

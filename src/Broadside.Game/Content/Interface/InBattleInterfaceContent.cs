@@ -48,7 +48,10 @@ public static class InBattleInterfaceContent
 
         var rootObject = Stretched("InBattleUI", parent);
         rootObject.AddComponent<Canvas>().SortOrder = SortOrder;
+        // The weapon side lies under the rest of the interface, so the buttons drawn later take their clicks first.
+        var weapons = Weapons.WeaponInterfaceContent.Build(rootObject.Transform);
         var ui = rootObject.AddComponent<InBattleUI>();
+        ui.guiderPanel = weapons.Guide;
         var root = rootObject.Transform;
 
         var statusObject = Stretched("Status", root);
