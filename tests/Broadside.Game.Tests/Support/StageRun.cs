@@ -111,18 +111,23 @@ internal sealed class StageRun : IDisposable
             && hit.Collider.SceneObject.GetComponent<HitBox>() is not null ? hit.Point : null;
     }
 
-    /// <summary>A point of the "Stage" ground between the ship and the castle, under the crosshair's reach.</summary>
+    /// <summary>
+    /// A point of the "Stage" ground between the ship and the castle, under the crosshair's reach: the
+    /// one farthest from the castle, because the ground is seen at a grazing angle and a crosshair a few
+    /// pixels high lands many units further on.
+    /// </summary>
     public Vector3 GroundTarget()
     {
         var castle = Blocks();
         var front = castle.OrderBy(b => Vector3.DistanceSquared(b, Camera.Transform.Position)).First();
+        Vector3? farthest = null;
         for (float back = 6f; back < 60f; back += 2f)
         {
             var above = Vector3.Lerp(front, Controller.mShipRoot!.Position, back / Vector3.Distance(front, Controller.mShipRoot.Position)) + new Vector3(0f, 30f, 0f);
             if (Physics.Raycast(above, -Vector3.UnitY, out var hit, 80f, LayerMask.GetMask("Stage")) && Reachable(FromCentre(hit.Point)))
-                return hit.Point;
+                farthest = hit.Point;
         }
-        throw new InvalidOperationException("No ground between the ship and the castle is under the crosshair's reach.");
+        return farthest ?? throw new InvalidOperationException("No ground between the ship and the castle is under the crosshair's reach.");
     }
 
     private bool Reachable(Vector2 at) =>

@@ -99,23 +99,51 @@ public static class WeaponEffects
             s.GravityModifier = 0f;
         }, playOnAwake: true);
 
-    /// <summary>The blast of a shell kind, with sparks as a child; it plays where the shell explodes.</summary>
+    /// <summary>
+    /// The blast of a shell kind: a cloud of fire turning to smoke that rises and spreads, with a
+    /// short white-hot fireball and sparks as children; it plays where the shell explodes. Seen from
+    /// the blast view some forty units away it has to be several blocks wide to read as a blast.
+    /// </summary>
     public static ParticleSystem Blast(Transform parent, ShellDesign design)
     {
+        float scale = design.BlastScale;
         var blast = Create("Blast " + design.Kind, parent, ParticleLooks.Explosion, s =>
         {
             s.StartColor = design.Blast.WithAlpha(0.95f);
-            s.StartSize *= design.BlastScale;
-            s.EndSize *= design.BlastScale;
-            s.StartSpeed *= MathF.Sqrt(design.BlastScale);
-            s.BurstCount = (int)(90 * design.BlastScale);
+            s.EndColor = new Color(0.22f, 0.21f, 0.2f, 0f);
+            s.StartSize = 2.2f * scale;
+            s.EndSize = 6.5f * scale;
+            s.StartSpeed = 11f * MathF.Sqrt(scale);
+            s.StartLifetime = 2.2f;
+            s.Duration = 2.4f;
+            s.StartVelocity = new Vector3(0f, 3f, 0f);
+            s.Radius = 1f;
+            s.BurstCount = (int)(90 * scale);
             s.MaxParticles = s.BurstCount + 20;
+        });
+        Create("Fireball", blast.Transform, ParticleLooks.Explosion, s =>
+        {
+            s.Additive = true;
+            s.StartColor = new Color(1f, 0.92f, 0.7f, 1f);
+            s.EndColor = design.Blast.WithAlpha(0f);
+            s.StartSize = 3f * scale;
+            s.EndSize = 5.5f * scale;
+            s.StartSpeed = 6f * MathF.Sqrt(scale);
+            s.StartLifetime = 0.45f;
+            s.Duration = 0.5f;
+            s.Drag = 4f;
+            s.StartVelocity = Vector3.Zero;
+            s.GravityModifier = 0f;
+            s.BurstCount = (int)(36 * scale);
+            s.MaxParticles = s.BurstCount + 4;
         });
         Create("Sparks", blast.Transform, ParticleLooks.Sparks, s =>
         {
             s.ConeAngle = 80f;
-            s.StartSpeed = 9f * MathF.Sqrt(design.BlastScale);
-            s.BurstCount = (int)(40 * design.BlastScale);
+            s.StartSpeed = 14f * MathF.Sqrt(scale);
+            s.StartSize = 0.2f;
+            s.StartLifetime = 1f;
+            s.BurstCount = (int)(60 * scale);
             s.MaxParticles = s.BurstCount + 10;
         }).Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         blast.SceneObject.SetActive(false);

@@ -26,6 +26,18 @@ public static class WeaponInterfaceContent
     public const float SlotSize = 96f;
     public const float SlotSpacing = 104f;
 
+    /// <summary>
+    /// The timing aim's sweep in this scene. With the component's defaults (speed 2, ±0.4 of the
+    /// width) the horizontal sweep, which adds 1.35 to the speed near the middle, crossed a castle in
+    /// under a quarter of a second; a narrower, slower sweep keeps the castle in reach at every
+    /// window shape and gives a player about half as long again to time the tap. The vertical range
+    /// stays the default, which spans the tallest castle from its foot.
+    /// </summary>
+    public const float TimingAimSweepSpeed = 1.2f;
+
+    /// <summary>Half the horizontal sweep, as a fraction of the screen width.</summary>
+    public const float TimingAimHalfWidth = 0.33f;
+
     private static readonly Color LineColor = new(1f, 0.96f, 0.88f, 0.85f);
 
     /// <summary>Builds the weapon side under the interface's canvas root.</summary>
@@ -67,6 +79,8 @@ public static class WeaponInterfaceContent
     {
         var space = PixelSpace("Timing Aim", canvasRoot);
         var aim = space.AddComponent<AimSystemB>();
+        aim.mMoveSpeed = TimingAimSweepSpeed;
+        aim.mCrossWithLimit = new Vector2(-TimingAimHalfWidth, TimingAimHalfWidth);
 
         var vertical = Centered("Line W", space.Transform, new Vector2(3f, 4000f));
         var horizontal = Centered("Line H", space.Transform, new Vector2(4000f, 3f));
