@@ -30,8 +30,12 @@ public static class StageSceneBuilder
     /// <summary>Seconds every change of camera view takes.</summary>
     public const float ViewBlendSeconds = 0.8f;
 
-    /// <summary>Where the flight view sits from the shell, in the ship's axes (x right, z towards the castle).</summary>
-    public static readonly Vector3 FollowOffset = new(0f, 2.5f, -8f);
+    /// <summary>
+    /// Where the flight view sits from the shell, in the ship's axes (x right, z towards the castle):
+    /// far enough back that the blend to the blast view, which starts near the end of the flight,
+    /// does not pass through the castle's front.
+    /// </summary>
+    public static readonly Vector3 FollowOffset = new(0f, 3.5f, -14f);
 
     /// <summary>
     /// Where the blast view sits from the hit point, in the ship's axes: back towards the ship, to the
