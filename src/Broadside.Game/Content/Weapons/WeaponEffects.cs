@@ -76,8 +76,34 @@ public static class WeaponEffects
         return system;
     }
 
-    /// <summary>The trail a flying shell draws behind it.</summary>
-    public static ParticleSystem Trail(Transform shell, ShellDesign design) =>
+    /// <summary>
+    /// The trail a flying shell draws behind it, with a short bright tracer at its head: a shell is
+    /// half a unit across and flies at 80 units a second, so from the ship the tracer is what the
+    /// eye follows, and the smoke shows the path it took.
+    /// </summary>
+    public static ParticleSystem Trail(Transform shell, ShellDesign design)
+    {
+        Create("Tracer", shell, ParticleLooks.Fire, s =>
+        {
+            s.Looping = true;
+            s.Duration = 1f;
+            s.EmissionRate = 240f;
+            s.MaxParticles = 60;
+            s.StartSpeed = 0f;
+            s.StartVelocity = Vector3.Zero;
+            s.StartLifetime = 0.12f;
+            s.StartSize = 0.8f;
+            s.EndSize = 0.25f;
+            s.StartColor = new Color(1f, 0.9f, 0.7f, 0.9f);
+            s.EndColor = design.Blast.WithAlpha(0f);
+            s.Shape = ParticleShape.Sphere;
+            s.Radius = 0.05f;
+            s.Drag = 0f;
+        }, playOnAwake: true);
+        return Smoke(shell, design);
+    }
+
+    private static ParticleSystem Smoke(Transform shell, ShellDesign design) =>
         Create("Trail", shell, design.Kind is BattleBulletType.Burning or BattleBulletType.HighExplosive ? ParticleLooks.Fire : ParticleLooks.Explosion, s =>
         {
             s.Looping = true;
@@ -88,10 +114,10 @@ public static class WeaponEffects
             s.MaxParticles = 200;
             s.StartSpeed = 0.2f;
             s.StartVelocity = Vector3.Zero;
-            s.StartLifetime = 0.6f;
-            s.StartSize = 0.35f;
-            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.12f : 1.1f;
-            s.StartColor = design.Trail;
+            s.StartLifetime = 0.8f;
+            s.StartSize = 0.5f;
+            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.12f : 1.5f;
+            s.StartColor = design.Trail.WithAlpha(MathF.Max(design.Trail.A, 0.75f));
             s.EndColor = design.Trail.WithAlpha(0f);
             s.Shape = ParticleShape.Sphere;
             s.Radius = 0.12f;
