@@ -32,10 +32,11 @@ public static class StageSceneBuilder
 
     /// <summary>
     /// Where the flight view sits from the shell, in the ship's axes (x right, z towards the castle):
-    /// far enough back that the blend to the blast view, which starts near the end of the flight,
-    /// does not pass through the castle's front.
+    /// the view switches to the blast about ten units before the hit, and a hit may lie twenty units
+    /// deep in the castle, so the view trails far enough back and high enough that the blend to the
+    /// blast view starts in front of the castle rather than inside its walls.
     /// </summary>
-    public static readonly Vector3 FollowOffset = new(0f, 3.5f, -14f);
+    public static readonly Vector3 FollowOffset = new(0f, 8f, -28f);
 
     /// <summary>
     /// Where the blast view sits from the hit point, in the ship's axes: back towards the ship, to the
