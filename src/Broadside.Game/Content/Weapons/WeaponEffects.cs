@@ -130,12 +130,15 @@ public static class WeaponEffects
     /// short white-hot fireball and sparks as children; it plays where the shell explodes. Seen from
     /// the blast view some forty units away it has to be several blocks wide to read as a blast.
     /// </summary>
-    public static ParticleSystem Blast(Transform parent, ShellDesign design)
+    public static ParticleSystem Blast(Transform parent, ShellDesign design) =>
+        Blast("Blast " + design.Kind, parent, design.Blast, design.BlastScale);
+
+    /// <summary>A blast of <paramref name="colour"/> fire, <paramref name="scale"/> times a common shell's, built inactive (crates and drums use it too).</summary>
+    public static ParticleSystem Blast(string name, Transform parent, Color colour, float scale)
     {
-        float scale = design.BlastScale;
-        var blast = Create("Blast " + design.Kind, parent, ParticleLooks.Explosion, s =>
+        var blast = Create(name, parent, ParticleLooks.Explosion, s =>
         {
-            s.StartColor = design.Blast.WithAlpha(0.95f);
+            s.StartColor = colour.WithAlpha(0.85f);
             s.EndColor = new Color(0.22f, 0.21f, 0.2f, 0f);
             s.StartSize = 2.2f * scale;
             s.EndSize = 6.5f * scale;
@@ -151,7 +154,7 @@ public static class WeaponEffects
         {
             s.Additive = true;
             s.StartColor = new Color(1f, 0.92f, 0.7f, 1f);
-            s.EndColor = design.Blast.WithAlpha(0f);
+            s.EndColor = colour.WithAlpha(0f);
             s.StartSize = 3f * scale;
             s.EndSize = 5.5f * scale;
             s.StartSpeed = 6f * MathF.Sqrt(scale);
