@@ -33,7 +33,7 @@ internal static class ResultPanelContent
 
         var unlock = Element("NextCannon", box, Centre, new Vector2(560f, 100f), new Vector2(0f, -84f));
         Sliced(Stretched("Back", unlock.Transform), InterfaceArt.Well, P.Well);
-        Icon("Cannon", unlock.Transform, Left, new Vector2(96f, 76f), new Vector2(62f, 0f), CannonIconArt.For(BattleCannonType.Cannon_6), Color.FromBytes(20, 28, 44, 230));
+        Icon("Cannon", unlock.Transform, Left, new Vector2(96f, 76f), new Vector2(62f, 0f), CannonIconArt.For(BattleCannonType.Cannon_6), Color.FromBytes(74, 90, 118, 255));
         Icon("Padlock", unlock.Transform, Left, new Vector2(36f, 36f), new Vector2(62f, -2f), IconArt.Lock, P.Mist);
         // Worded to read right for one win as for many: "WINS TO NEXT CANNON  1".
         Label("Caption", unlock.Transform, Centre, new Vector2(330f, 34f), new Vector2(-15f, 22f), "WINS TO NEXT CANNON", 22, P.Ink, Alignment.MiddleLeft, bold: true);
