@@ -13,20 +13,7 @@ namespace Broadside.Game.Tests.Autoplay;
 /// <summary>The bot goes from the menu through a stage and back only by pressing the interface's buttons.</summary>
 public sealed class PilotTests
 {
-    private static HeadlessHost BootToMenu([System.Runtime.CompilerServices.CallerMemberName] string testName = "")
-    {
-        var host = new HeadlessHost(testName: testName);
-        try
-        {
-            GameBoot.ToStageView(host);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
+    private static HeadlessHost BootToMenu([System.Runtime.CompilerServices.CallerMemberName] string testName = "") => GameBoot.AtStageView(null, testName);
 
     private static void Fly(HeadlessHost host, AutoplayPilot pilot, int maxFrames)
     {

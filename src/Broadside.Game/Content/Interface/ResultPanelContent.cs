@@ -35,7 +35,7 @@ internal static class ResultPanelContent
         panel.resultText = Label("Stage", box, Centre, new Vector2(300f, 100f), new Vector2(0f, 20f), "1", 84, P.Gold, bold: true, outline: true);
 
         // The stage's pay, beside the stage number; granted when the panel opens.
-        var reward = Element("Reward", box, Centre, new Vector2(150f, 56f), new Vector2(235f, 24f));
+        var reward = Element("WinGold", box, Centre, new Vector2(150f, 56f), new Vector2(235f, 24f));
         Sliced(reward, InterfaceArt.Pill, Color.White);
         Icon("Coin", reward.Transform, Left, new Vector2(48f, 48f), new Vector2(28f, 0f), IconArt.Coin);
         Label("Amount", reward.Transform, Centre, new Vector2(90f, 44f), new Vector2(24f, 0f), "+" + WinGold.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, P.Ink, Alignment.MiddleLeft, bold: true);
