@@ -49,6 +49,8 @@ public sealed class ScriptedPlayerTests
         WinWithTimedTaps(host, aim, stage: 1);
         int goldAfterFirstWin = Gold();
         Assert.True(goldAfterFirstWin > 0, "a won stage pays gold");
+        host.Step();
+        Assert.Equal(goldAfterFirstWin.ToString(CultureInfo.InvariantCulture), Singleton<BattleSceneStatusUI>.instance.moneyText!.Text);
         host.Click(InBattleInterfaceContent.NextButtonName);
         WaitForMenuOver(host, stage: 2);
         Assert.Equal(("2", "3"), (Menu.mainPanel.stageNumText.Text, Menu.mainPanel.nextStageNumText.Text));
@@ -173,7 +175,7 @@ public sealed class ScriptedPlayerTests
         }, 60 * 900, $"stage {stage} won");
         host.Click(InBattleInterfaceContent.TapToContinueName);
         host.StepUntil(() => Overlay.winPanel!.IsOpen, 60, "the win panel");
-        Assert.Equal((stage).ToString(CultureInfo.InvariantCulture), Overlay.winPanel!.resultText!.Text);
+        Assert.Equal(stage.ToString(CultureInfo.InvariantCulture), Overlay.winPanel!.resultText!.Text);
     }
 
     /// <summary>Fires at a spot where the aim meets nothing until the shells run out; returns the shots fired.</summary>
