@@ -1,9 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
-using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
-using Broadside.Game.Autoplay;
 using Broadside.Game.Battle;
 using Broadside.Game.Content;
 using Broadside.Game.Data;
