@@ -21,7 +21,8 @@ internal sealed class DesktopSession : IDisposable
     private readonly DesktopPlatform platform;
     private readonly ColorGradingPass grading;
 
-    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null)
+    /// <param name="randomSeed">Seeds the engine's randomness, so that a screenshot or benchmark run draws the same particles every time; null for a real game.</param>
+    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, int? randomSeed = null)
     {
         this.platform = platform;
         audio = RaylibAudioOutput.Open();
@@ -33,6 +34,7 @@ internal sealed class DesktopSession : IDisposable
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
+            RandomSeed = randomSeed,
         });
         GameContent.Install(Engine);
         Font = InterfaceFont.Load();

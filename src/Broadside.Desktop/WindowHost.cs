@@ -16,6 +16,9 @@ internal static class WindowHost
     private const float MaxFrameTime = 0.25f;
     private const float FixedFrameTime = 1f / 60f;
 
+    /// <summary>The seed of screenshot and benchmark runs, whose pictures must be the same run after run.</summary>
+    private const int ToolRandomSeed = 20_240_601;
+
     /// <summary>True when a window can be opened; raylib crashes the process instead of failing when there is no display.</summary>
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux()
@@ -53,7 +56,7 @@ internal static class WindowHost
         var windowed = (window.Width, window.Height);
         try
         {
-            using var session = new DesktopSession(dataDirectory, platform, settings);
+            using var session = new DesktopSession(dataDirectory, platform, settings, tool ? ToolRandomSeed : null);
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
             if (bench) return RenderBenchmark.Run(session, options.JsonPath);
 
