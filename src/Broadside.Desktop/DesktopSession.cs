@@ -73,7 +73,6 @@ internal sealed class DesktopSession : IDisposable
         }
         else Scene.Draw(Engine, width, height, platform.Shake.Offset());
         Interface.Draw(Engine, width, height);
-        Interface.DrawFrameRate(Engine);
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         textures.Sweep();
