@@ -38,7 +38,8 @@ internal sealed class DesktopSession : IDisposable
         });
         GameContent.Install(Engine);
         Font = InterfaceFont.Load();
-        Scene = new SceneRenderer(textures);
+        GlNative.Resolve();
+        Scene = new SceneRenderer(textures, Timer);
         grading = new ColorGradingPass();
         Interface = new InterfaceRenderer(Font);
     }
@@ -47,6 +48,9 @@ internal sealed class DesktopSession : IDisposable
     public SceneRenderer Scene { get; }
     public InterfaceRenderer Interface { get; }
     public InterfaceFont Font { get; }
+
+    /// <summary>Per-pass timing for the render benchmark; off unless switched on.</summary>
+    public RenderPassTimer Timer { get; } = new();
 
     /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
     public FrameTimes LastTimes { get; private set; }
@@ -64,17 +68,22 @@ internal sealed class DesktopSession : IDisposable
         long engineDone = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
+        Timer.BeginFrame();
         var grade = Scene.ViewCamera(Engine)?.GetComponent<ColorGrading>();
         if (grade is { IsApplied: true } && grading.Available)
         {
             grading.Begin(width, height);
             Scene.Draw(Engine, width, height, platform.Shake.Offset());
             grading.End(grade);
+            Timer.Mark("colour grading");
         }
         else Scene.Draw(Engine, width, height, platform.Shake.Offset());
         Interface.Draw(Engine, width, height);
+        Timer.Mark("interface");
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        Timer.Mark("swap");
+        Timer.EndFrame();
         textures.Sweep();
         long presented = Stopwatch.GetTimestamp();
         LastTimes = new FrameTimes(

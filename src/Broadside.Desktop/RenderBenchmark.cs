@@ -43,6 +43,21 @@ internal static class RenderBenchmark
             $"With all {blocks.Length} blocks moving every frame: median {times[times.Length / 2]:F2} ms, worst {times[^1]:F2} ms (for information)."));
     }
 
+    /// <summary>Where a frame's time goes, pass by pass, with the rasteriser waited for after each (see <see cref="Rendering.RenderPassTimer"/>).</summary>
+    private static void MeasurePasses(DesktopSession session)
+    {
+        var timer = session.Timer;
+        timer.Clear();
+        timer.Enabled = true;
+        for (int i = 0; i < MeasuredFrames / 2; i++) session.Frame(1f / 60f);
+        timer.Enabled = false;
+        Console.WriteLine("Passes (each waited for, so they add up to more than a real frame):");
+        Console.WriteLine("| pass | median ms | drawing thread's CPU ms |");
+        Console.WriteLine("|---|---:|---:|");
+        foreach (var (pass, wall, cpu) in timer.Medians())
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pass} | {wall:F2} | {cpu:F2} |"));
+    }
+
     private static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -86,6 +101,7 @@ internal static class RenderBenchmark
         }
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
+        MeasurePasses(session);
         if (jsonPath is not null)
         {
             var full = Path.GetFullPath(jsonPath);
