@@ -9,6 +9,7 @@ public static class BenchmarkRunner
         ["physics"] = PhysicsBenchmark.Run,
         ["save"] = SaveBenchmark.Run,
         ["uploads"] = UploadBenchmark.Run,
+        ["battle"] = BattleBenchmark.Run,
     };
 
     /// <summary>Lets other benchmarks add themselves without touching this file's callers.</summary>

@@ -10,8 +10,8 @@ namespace Broadside.Bench;
 /// <summary>
 /// Cost of saving the "Battle" group with 2,000 stage records (far more than a long game
 /// reaches; 200 records shown for comparison): the whole group is serialised, enciphered,
-/// written to a temporary file, flushed to disk and moved over the previous file. Prints the
-/// median and worst time per save and the file size.
+/// written to a temporary file, flushed to disk and moved over the previous file, and the folder
+/// is flushed after the rename. Prints the median and worst time per save and the file size.
 /// </summary>
 public static class SaveBenchmark
 {

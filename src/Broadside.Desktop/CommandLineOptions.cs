@@ -1,10 +1,20 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Broadside.Game.Content;
 
 namespace Broadside.Desktop;
 
-/// <summary>The executable's flags. See the README for what each does.</summary>
+/// <summary>
+/// The executable's flags, declared once: parsing, the checks of each value, the help text and
+/// the exit codes all come from the declarations below. The README's flag table says the same.
+/// </summary>
 public sealed record CommandLineOptions
 {
+    /// <summary>Frames a headless run lasts when --frames does not say.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -16,59 +26,195 @@ public sealed record CommandLineOptions
     public string? SettingsPath { get; init; }
     public bool ShowHelp { get; init; }
 
-    public const string Usage = """
-        Usage: Broadside [options]
-          --headless              run without a window (fixed 1/60 s frames)
-          --frames N              stop after N frames (headless default: 600)
-          --screenshot PATH       with --frames: save frame N as a PNG at PATH (window only; fixed 1/60 s frames)
-          --scene NAME            start at the named scene instead of the start-up scene ("Demo" is the demonstration scene)
-          --data-dir DIR          keep saves and preferences in DIR instead of the per-user data folder
-          --render-bench          draw the demonstration scene with 500 to 3,000 blocks and print frame times
-          --json FILE             with --render-bench: also write the figures as JSON to FILE
-          --check-screenshot PATH check that a PNG is a real picture (not blank); exit code 0 when it is
-          --settings FILE         override build settings by name from FILE (one JSON object of strings)
-          --help                  show this text
-        """;
+    /// <summary>--stage N: play stage N as if the player had picked it from the level list.</summary>
+    public int? Stage { get; init; }
 
-    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
+    /// <summary>--showcase-collapse: start the battle at once and set off a crate against the castle.</summary>
+    public bool ShowcaseCollapse { get; init; }
+
+    /// <summary>--autoplay STAGES: a bot plays these stages through the interface, as a player would.</summary>
+    public StageRange? Autoplay { get; init; }
+
+    /// <summary>--report FILE: where the bot writes its JSON report of the stages it played.</summary>
+    public string? ReportPath { get; init; }
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = $"Run without a window, with a fixed frame time of 1/60 s ({DefaultHeadlessFrames} frames unless --frames says otherwise).",
+    };
+
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        HelpName = "N",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = $"Stop after N frames (headless default: {DefaultHeadlessFrames}; the window runs until it is closed).",
+        CustomParser = static result => ParsePositive(result, "--frames"),
+    };
+
+    private static readonly Option<string?> ScreenshotOption = PathOption("--screenshot", "PATH",
+        "With --frames N: save frame N of the window as a PNG at PATH (frames then last a fixed 1/60 s).");
+
+    private static readonly Option<string?> SceneOption = new("--scene")
+    {
+        HelpName = "NAME",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Start at the named scene instead of the start-up scene; only scenes that can stand alone (Demo is the demonstration scene). With --render-bench: a comma-separated list of scenes to draw.",
+    };
+
+    private static readonly Option<string?> DataDirectoryOption = PathOption("--data-dir", "DIR",
+        "Keep saves and preferences in DIR (default: $XDG_DATA_HOME/Broadside, by default ~/.local/share/Broadside).");
+
+    private static readonly Option<bool> RenderBenchOption = new("--render-bench")
+    {
+        Description = "Draw the demonstration scene with 500 to 3,000 blocks (or the scenes of --scene A,B,...) at 1280x720, no frame cap, and print frame times.",
+    };
+
+    private static readonly Option<string?> JsonOption = PathOption("--json", "FILE",
+        "With --render-bench: also write the figures to FILE as JSON.");
+
+    private static readonly Option<string?> CheckScreenshotOption = PathOption("--check-screenshot", "PATH",
+        "Check that a PNG is a real picture (readable, at least 64 colours, no colour over 90 %); needs no display.");
+
+    private static readonly Option<string?> SettingsOption = PathOption("--settings", "FILE",
+        "Override build settings by name from FILE, one JSON object of strings (at most 1 MB).");
+
+    private static readonly Option<int?> StageOption = new("--stage")
+    {
+        HelpName = "N",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Play stage N (1 to 2000) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
+        CustomParser = static result => ParseStage(result),
+    };
+
+    private static readonly Option<bool> ShowcaseCollapseOption = new("--showcase-collapse")
+    {
+        Description = "Developer showcase: start the battle at once and set off a TNT crate against the castle's front wall, to watch or picture a collapse.",
+    };
+
+    private static readonly Option<StageRange?> AutoplayOption = new("--autoplay")
+    {
+        HelpName = "STAGES",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "A bot plays these stages through the interface, e.g. 1-5 or 3, headless or in the window, and prints a line per stage.",
+        CustomParser = static result => ParseRange(result),
+    };
+
+    private static readonly Option<string?> ReportOption = PathOption("--report", "FILE",
+        "With --autoplay: write the bot's report of every stage it played to FILE as JSON.");
+
+    private static readonly Command Declaration = Declare();
+
+    /// <summary>The help text: what the game is, every flag with its default, and the exit codes.</summary>
+    public static string HelpText()
+    {
+        using var output = new StringWriter(CultureInfo.InvariantCulture);
+        Declaration.Parse(["--help"], ParserSettings).Invoke(new InvocationConfiguration { Output = output, Error = output });
+        output.WriteLine("Exit codes:");
+        foreach (var (code, meaning) in ExitCodes.All) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {code,-4}{meaning}"));
+        return output.ToString();
+    }
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with every problem found, one per line.</summary>
     public static CommandLineOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new CommandLineOptions();
-        for (int i = 0; i < args.Count; i++)
+        ArgumentNullException.ThrowIfNull(args);
+        var result = Declaration.Parse(args, ParserSettings);
+        if (result.Errors.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct()));
+
+        var options = new CommandLineOptions
         {
-            string arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"{arg} needs a value.");
-                return args[++i];
-            }
-            options = arg switch
-            {
-                "--headless" => options with { Headless = true },
-                "--frames" => options with { Frames = ParseFrames(Value()) },
-                "--screenshot" => options with { ScreenshotPath = Value() },
-                "--data-dir" => options with { DataDirectory = Value() },
-                "--scene" => options with { Scene = Value() },
-                "--render-bench" => options with { RenderBench = true },
-                "--json" => options with { JsonPath = Value() },
-                "--check-screenshot" => options with { CheckScreenshotPath = Value() },
-                "--settings" => options with { SettingsPath = Value() },
-                "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new ArgumentException($"Unknown option '{arg}'."),
-            };
-        }
-        if (options.ScreenshotPath is not null && options.Frames is null)
-            throw new ArgumentException("--screenshot needs --frames N to say which frame to save.");
-        if (options.JsonPath is not null && !options.RenderBench)
-            throw new ArgumentException("--json only goes with --render-bench.");
-        if (options.RenderBench && options.Headless)
-            throw new ArgumentException("--render-bench measures drawing and needs a window; it cannot be used with --headless.");
+            Headless = result.GetValue(HeadlessOption),
+            Frames = result.GetValue(FramesOption),
+            ScreenshotPath = result.GetValue(ScreenshotOption),
+            DataDirectory = result.GetValue(DataDirectoryOption),
+            Scene = result.GetValue(SceneOption),
+            RenderBench = result.GetValue(RenderBenchOption),
+            JsonPath = result.GetValue(JsonOption),
+            CheckScreenshotPath = result.GetValue(CheckScreenshotOption),
+            SettingsPath = result.GetValue(SettingsOption),
+            ShowHelp = result.Action is HelpAction,
+            Stage = result.GetValue(StageOption),
+            ShowcaseCollapse = result.GetValue(ShowcaseCollapseOption),
+            Autoplay = result.GetValue(AutoplayOption),
+            ReportPath = result.GetValue(ReportOption),
+        };
+        var problems = options.Conflicts().ToList();
+        if (problems.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, problems));
         return options;
     }
 
-    private static int ParseFrames(string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
-            ? n
-            : throw new ArgumentException($"--frames needs a positive whole number, not '{text}'.");
+    /// <summary>Flags that only make sense with others, or not with others.</summary>
+    private IEnumerable<string> Conflicts()
+    {
+        if (ShowHelp) yield break;
+        if (ScreenshotPath is not null && Frames is null) yield return "--screenshot needs --frames N to say which frame to save.";
+        if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            yield return "--screenshot writes a PNG picture: give a path that ends in .png.";
+        if (ScreenshotPath is not null && Headless) yield return "--screenshot needs a window; it cannot be used with --headless.";
+        if (JsonPath is not null && !RenderBench) yield return "--json only goes with --render-bench.";
+        if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
+        if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
+        if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
+        if (Stage is > Game.Content.GameStartOptions.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {Game.Content.GameStartOptions.LastStage}.";
+        if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
+        if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
+        if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";
+    }
+
+    /// <summary>No response files ("@file" stays a plain value) and no bundling of short flags.</summary>
+    private static readonly ParserConfiguration ParserSettings = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
+
+    private static Command Declare()
+    {
+        var command = new Command("Broadside", "A 3-D physics game: knock castles of blocks out of their counting volumes with a ship's cannon.")
+        {
+            HeadlessOption, FramesOption, ScreenshotOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
+            CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption,
+            new HelpOption(),
+        };
+        SceneOption.Validators.Add(static result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { Length: 0 }) result.AddError("--scene needs a scene name, not an empty text.");
+        });
+        return command;
+    }
+
+    /// <summary>A flag with one path, which may not be empty.</summary>
+    private static Option<string?> PathOption(string name, string helpName, string description)
+    {
+        var option = new Option<string?>(name) { HelpName = helpName, Arity = ArgumentArity.ExactlyOne, Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } value && string.IsNullOrWhiteSpace(value))
+                result.AddError($"{name} needs a path, not an empty text.");
+        });
+        return option;
+    }
+
+    private static int? ParsePositive(ArgumentResult result, string name)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        result.AddError($"{name} needs a positive whole number, not '{Shown(text)}'.");
+        return null;
+    }
+
+    private static int? ParseStage(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (StageRange.TryStage(text, out int stage)) return stage;
+        result.AddError($"--stage needs a stage number from 1 to {StageRange.MaxStage}, not '{Shown(text)}'.");
+        return null;
+    }
+
+    private static StageRange? ParseRange(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var range = StageRange.TryParse(text, out var problem);
+        if (range is null) result.AddError($"--autoplay needs a stage or a range of stages: {Shown(problem ?? text)}.");
+        return range;
+    }
+
+    /// <summary>A value as an error message shows it: at most 200 characters.</summary>
+    private static string Shown(string text) => BuildSettingChecks.Shorten(text);
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
@@ -7,7 +6,7 @@ using Raylib_cs;
 
 namespace Broadside.Desktop;
 
-/// <summary>Platform services of the desktop: URLs through the system handler, minimise, close.</summary>
+/// <summary>Platform services of the desktop: URLs written to the log, minimise, close.</summary>
 internal sealed class DesktopPlatform : IPlatformServices
 {
     public string Name => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "MacOS" : "Linux";
@@ -37,25 +36,15 @@ internal sealed class DesktopPlatform : IPlatformServices
         Shake.Start();
     }
 
+    /// <summary>
+    /// The desktop has no store app: the address (a store page for a rating) is written to the
+    /// log, shown where the player reads the console, and no command is ever run with it.
+    /// </summary>
     public void OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
-        {
-            Log.Warning("Refused to open a malformed URL.");
-            return;
-        }
-        try
-        {
-            // The URL is passed as one argument, never through a shell.
-            var start = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { uri.AbsoluteUri }, UseShellExecute = false };
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"No handler could open the URL: {ex.Message}");
-        }
+        ArgumentNullException.ThrowIfNull(url);
+        var shown = url.Length > 200 ? url[..200] + "…" : url;
+        Log.Warning("Open this page in a browser or store app (the desktop opens none itself): " + shown);
     }
 
     public void MoveToBackground()

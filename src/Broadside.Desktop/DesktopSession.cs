@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Broadside.Desktop.Audio;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
 using Raylib_cs;
@@ -21,14 +22,17 @@ internal sealed class DesktopSession : IDisposable
     private readonly DesktopPlatform platform;
     private readonly ColorGradingPass grading;
 
+    /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
     /// <param name="randomSeed">Seeds the engine's randomness, so that a screenshot or benchmark run draws the same particles every time; null for a real game.</param>
-    public DesktopSession(string dataDirectory, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, int? randomSeed = null)
+    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null, int? randomSeed = null)
     {
+        ArgumentNullException.ThrowIfNull(folderLock);
         this.platform = platform;
         audio = RaylibAudioOutput.Open();
         Engine = new EngineRuntime(new EngineOptions
         {
-            DataDirectory = dataDirectory,
+            DataDirectory = folderLock.Directory,
+            DataDirectoryLock = folderLock,
             Platform = platform,
             AudioOutput = audio,
             ScreenWidth = Raylib.GetScreenWidth(),
@@ -36,7 +40,7 @@ internal sealed class DesktopSession : IDisposable
             Settings = settings,
             RandomSeed = randomSeed,
         });
-        GameContent.Install(Engine);
+        GameContent.Install(Engine, start);
         Font = InterfaceFont.Load();
         GlNative.Resolve();
         Scene = new SceneRenderer(textures, Timer);
@@ -55,14 +59,17 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
     public FrameTimes LastTimes { get; private set; }
 
-    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds and draws it.</summary>
-    public void Frame(float frameTime)
+    /// <summary>
+    /// Runs one frame of <paramref name="frameTime"/> seconds and draws it. Without
+    /// <paramref name="feedInput"/> the window's mouse and keys do not reach the game (a bot plays).
+    /// </summary>
+    public void Frame(float frameTime, bool feedInput = true)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         Engine.Screen.SetSize(width, height);
         long start = Stopwatch.GetTimestamp();
-        input.Feed(Engine.Input, height);
+        if (feedInput) input.Feed(Engine.Input, height);
         Engine.RunFrame(frameTime);
         audio.Tick();
         long engineDone = Stopwatch.GetTimestamp();

@@ -58,6 +58,27 @@ internal static class RenderBenchmark
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pass} | {wall:F2} | {cpu:F2} |"));
     }
 
+    /// <summary>Whole-frame, engine, draw and present times of <see cref="MeasuredFrames"/> frames (whole frames sorted), or null when the window was closed or a stop signal came.</summary>
+    private static (double[] Times, double[] Engine, double[] Draw, double[] Present)? Measure(DesktopSession session, Func<bool> stopRequested)
+    {
+        var times = new double[MeasuredFrames];
+        var engineTimes = new double[MeasuredFrames];
+        var drawTimes = new double[MeasuredFrames];
+        var presentTimes = new double[MeasuredFrames];
+        long previous = Stopwatch.GetTimestamp();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            session.Frame(1f / 60f);
+            long now = Stopwatch.GetTimestamp();
+            times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+            (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
+            if (Raylib.WindowShouldClose() || stopRequested()) return null;
+        }
+        Array.Sort(times);
+        return (times, engineTimes, drawTimes, presentTimes);
+    }
+
     private static double Median(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -65,9 +86,62 @@ internal static class RenderBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    public static int Run(DesktopSession session, string? jsonPath)
+    /// <summary>
+    /// Draws each named scene (comma-separated in <paramref name="sceneList"/>) as it stands after
+    /// its load and a warm-up, and reports the median and worst time of a whole frame.
+    /// </summary>
+    private static int RunScenes(DesktopSession session, string? jsonPath, string sceneList, Func<bool> stopRequested)
+    {
+        var names = sceneList.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var unknown = names.Where(n => !session.Engine.Scenes.HasBuilder(n)).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"There is no scene named {string.Join(", ", unknown.Select(n => $"'{n}'"))}.");
+            return ExitCodes.BadArguments;
+        }
+        var results = new List<SceneBenchmarkResult>();
+        Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per scene:");
+        Console.WriteLine("| scene | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
+        foreach (var name in names)
+        {
+            var load = session.Engine.Scenes.LoadAsync(name);
+            for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
+            for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
+            if (Measure(session, stopRequested) is not var (times, engineTimes, drawTimes, presentTimes)) return ExitCodes.Failure;
+            var result = new SceneBenchmarkResult(name, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
+            results.Add(result);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {name} | {result.MedianMs:F2} | {result.WorstMs:F2} | {Median(engineTimes):F2} | {Median(drawTimes):F2} | {Median(presentTimes):F2} | {session.Scene.LastDrawCalls} |"));
+        }
+        Console.WriteLine("Target: a stage's view presentation at most 12 ms median.");
+        return WriteJson(jsonPath, results);
+    }
+
+    /// <summary>Writes the figures when a path was given; the exit code of the run.</summary>
+    private static int WriteJson<T>(string? jsonPath, List<T> results)
+    {
+        if (jsonPath is null) return ExitCodes.Ok;
+        var full = Path.GetFullPath(jsonPath);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The figures could not be written to {full}: {ex.Message}");
+            return ExitCodes.CannotWrite;
+        }
+        Console.WriteLine($"Figures written to {full}");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Runs the benchmark; <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.</summary>
+    public static int Run(DesktopSession session, string? jsonPath, string? scenes, Func<bool> stopRequested)
     {
         Raylib.SetTargetFPS(0);
+        if (scenes is not null) return RunScenes(session, jsonPath, scenes, stopRequested);
         var results = new List<RenderBenchmarkResult>();
         Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
         Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
@@ -79,21 +153,7 @@ internal static class RenderBenchmark
             for (int i = 0; i < 600 && !load.IsDone; i++) session.Frame(1f / 60f);
             for (int i = 0; i < WarmUpFrames; i++) session.Frame(1f / 60f);
 
-            var times = new double[MeasuredFrames];
-            var engineTimes = new double[MeasuredFrames];
-            var drawTimes = new double[MeasuredFrames];
-            var presentTimes = new double[MeasuredFrames];
-            long previous = Stopwatch.GetTimestamp();
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                session.Frame(1f / 60f);
-                long now = Stopwatch.GetTimestamp();
-                times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
-                previous = now;
-                (engineTimes[i], drawTimes[i], presentTimes[i]) = (session.LastTimes.EngineMs, session.LastTimes.DrawMs, session.LastTimes.PresentMs);
-                if (Raylib.WindowShouldClose()) return GameLauncher.ExitFailure;
-            }
-            Array.Sort(times);
+            if (Measure(session, stopRequested) is not var (times, engineTimes, drawTimes, presentTimes)) return ExitCodes.Failure;
             var result = new RenderBenchmarkResult(blocks, Math.Round(times[times.Length / 2], 2), Math.Round(times[^1], 2));
             results.Add(result);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -102,13 +162,6 @@ internal static class RenderBenchmark
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
         MeasurePasses(session);
-        if (jsonPath is not null)
-        {
-            var full = Path.GetFullPath(jsonPath);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
-            Console.WriteLine($"Figures written to {full}");
-        }
-        return GameLauncher.ExitOk;
+        return WriteJson(jsonPath, results);
     }
 }

@@ -5,6 +5,7 @@ namespace Broadside.Desktop;
 /// <summary>Saves the last drawn frame as a PNG at a full path.</summary>
 internal static class Screenshot
 {
+    /// <summary>Writes the picture; throws <see cref="IOException"/> with a readable message when it cannot.</summary>
     public static void Save(string path)
     {
         var full = Path.GetFullPath(path);

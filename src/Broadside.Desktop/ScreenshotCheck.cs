@@ -1,3 +1,4 @@
+using Broadside.Engine.Platform;
 using Raylib_cs;
 
 namespace Broadside.Desktop;
@@ -11,6 +12,9 @@ internal static unsafe class ScreenshotCheck
     public const int MinimumDistinctColors = 64;
     public const double MaximumShareOfOneColor = 0.9;
 
+    /// <summary>Far above any screenshot (a 7680x4320 PNG of noise is about 130 MB).</summary>
+    private const long MaxFileBytes = 256L * 1024 * 1024;
+
     public static int Run(string path)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -18,13 +22,23 @@ internal static unsafe class ScreenshotCheck
         if (!File.Exists(full))
         {
             Console.Error.WriteLine($"No screenshot at {full}.");
-            return 1;
+            return ExitCodes.NotAPicture;
         }
-        var image = Raylib.LoadImage(full);
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.ReadAllBytes(full, MaxFileBytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{full} cannot be read: {ex.Message}");
+            return ExitCodes.NotAPicture;
+        }
+        var image = Raylib.LoadImageFromMemory(".png", bytes);
         if (image.Data == null || image.Width == 0 || image.Height == 0)
         {
-            Console.Error.WriteLine($"{full} is not a readable image.");
-            return 1;
+            Console.Error.WriteLine($"{full} is not a readable PNG picture.");
+            return ExitCodes.NotAPicture;
         }
         try
         {
@@ -42,7 +56,7 @@ internal static unsafe class ScreenshotCheck
                 double largestShare = counts.Values.Max() / (double)total;
                 bool ok = counts.Count >= MinimumDistinctColors && largestShare <= MaximumShareOfOneColor;
                 Console.WriteLine($"{full}: {image.Width}x{image.Height}, {counts.Count} distinct colours, the most common covers {largestShare:P1} -> {(ok ? "a real picture" : "BLANK or nearly blank")}");
-                return ok ? 0 : 1;
+                return ok ? ExitCodes.Ok : ExitCodes.NotAPicture;
             }
             finally
             {

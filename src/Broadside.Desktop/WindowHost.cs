@@ -8,8 +8,9 @@ namespace Broadside.Desktop;
 /// <summary>
 /// The desktop window: a resizable raylib window running the engine with the real frame time
 /// (a fixed 1/60 s when a screenshot is asked for, so the picture of frame N is always the same).
-/// F11 switches fullscreen; size and fullscreen state are kept in the data directory. Escape is
-/// left to the game and never closes the window.
+/// F11 switches fullscreen; size and fullscreen state are kept in the data directory, the size
+/// limited to the monitor. Escape is left to the game and never closes the window; SIGTERM and
+/// SIGINT close it as the close button does.
 /// </summary>
 internal static class WindowHost
 {
@@ -25,55 +26,62 @@ internal static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(CommandLineOptions options, string dataDirectory, IReadOnlyDictionary<string, string>? settings)
+    public static int Run(LaunchRun run)
     {
-        if (!HasDisplay())
-        {
-            Console.Error.WriteLine("Broadside needs a display to open its window, and none was found (DISPLAY is not set).");
-            Console.Error.WriteLine("Run it on a desktop, under a virtual display (xvfb-run), or with --headless.");
-            return GameLauncher.ExitNoDisplay;
-        }
-
+        var options = run.Options;
+        var dataDirectory = run.FolderLock.Directory;
         bool bench = options.RenderBench;
         bool tool = bench || options.ScreenshotPath is not null;
-        var window = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
+        var stored = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
 
         var platform = new DesktopPlatform();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(bench ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(window.Width, window.Height, "Broadside");
+        // Opened hidden and small, then sized to fit the monitor it is on: the monitor is only known once a window exists.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(bench ? flags : flags | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowSettings.MinWidth, WindowSettings.MinHeight, "Broadside");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened.");
-            return GameLauncher.ExitNoDisplay;
+            return ExitCodes.NoDisplay;
         }
+        int monitor = Raylib.GetCurrentMonitor();
+        var window = stored.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(window.Width, window.Height);
+        Raylib.SetWindowPosition(
+            Math.Max(0, (Raylib.GetMonitorWidth(monitor) - window.Width) / 2),
+            Math.Max(0, (Raylib.GetMonitorHeight(monitor) - window.Height) / 2));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         platform.HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        Raylib.SetTargetFPS(tool ? 0 : FrameCap(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(tool ? 0 : FrameCap(Raylib.GetMonitorRefreshRate(monitor)));
         if (window.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         var windowed = (window.Width, window.Height);
+        int code = ExitCodes.Ok;
         try
         {
-            using var session = new DesktopSession(dataDirectory, platform, settings, tool ? ToolRandomSeed : null);
+            using var session = new DesktopSession(run.FolderLock, platform, run.Settings, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse }, tool ? ToolRandomSeed : null);
             session.Engine.Screen.IsFullscreen = window.Fullscreen;
-            if (bench) return RenderBenchmark.Run(session, options.JsonPath);
+            if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene, () => run.Stop.Requested);
 
-            var first = options.Scene ?? GameContent.FirstScene;
-            if (!session.Engine.Scenes.HasBuilder(first))
-            {
-                Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", session.Engine.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
-                return GameLauncher.ExitBadArguments;
-            }
-            session.Engine.Scenes.LoadAsync(first);
+            session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
+            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
 
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !run.Stop.Requested)
             {
                 frame++;
                 float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
-                session.Frame(frameTime);
+                if (pilot is not null)
+                {
+                    // The bot plays: the window's mouse and keys stay out of the game.
+                    pilot.BeforeFrame();
+                    session.Frame(frameTime, feedInput: false);
+                    pilot.AfterFrame(session.LastTimes.Total);
+                }
+                else session.Frame(frameTime);
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -85,17 +93,33 @@ internal static class WindowHost
 
                 if (options.Frames is int last && frame >= last)
                 {
-                    if (options.ScreenshotPath is not null) Screenshot.Save(options.ScreenshotPath);
+                    if (options.ScreenshotPath is not null) code = SaveScreenshot(options.ScreenshotPath);
                     break;
                 }
+                if (pilot is { IsDone: true }) break;
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
+            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath);
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return GameLauncher.ExitOk;
+        return code;
+    }
+
+    private static int SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            return ExitCodes.Ok;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitCodes.CannotWrite;
+        }
     }
 
     /// <summary>The monitor's refresh rate (at least 30); 60 when the monitor does not say (0 under a virtual display).</summary>

@@ -9,6 +9,13 @@ public sealed class EngineOptions
     /// <summary>Folder of the game's files (saves, preferences, SDK logs). Created when missing.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>
+    /// A lock on <see cref="DataDirectory"/> that the host took before starting the engine (to
+    /// refuse a second game before doing anything else); the engine takes it over and releases it
+    /// on dispose. Null makes the engine lock the folder itself.
+    /// </summary>
+    public DataDirectoryLock? DataDirectoryLock { get; init; }
+
     public IPlatformServices Platform { get; init; } = new RecordingPlatform();
     public IAudioOutput AudioOutput { get; init; } = SilentAudioOutput.Instance;
 

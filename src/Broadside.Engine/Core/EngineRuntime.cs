@@ -27,7 +27,10 @@ public sealed class EngineRuntime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         if (current is not null) throw new InvalidOperationException("An engine is already running in this process; dispose it first.");
         DataDirectory = Path.GetFullPath(options.DataDirectory);
-        Directory.CreateDirectory(DataDirectory);
+        // No file of the folder is touched before the folder is this engine's alone.
+        DirectoryLock = options.DataDirectoryLock ?? DataDirectoryLock.Acquire(DataDirectory);
+        if (DirectoryLock.Directory != DataDirectory || !DirectoryLock.IsHeld)
+            throw new ArgumentException("The data folder lock handed to the engine must be a held lock of its data folder.", nameof(options));
         Platform = options.Platform;
         AudioOutput = options.AudioOutput;
         Random = options.RandomSeed is { } seed ? new Random(seed) : SystemSources.UnseededRandom();
@@ -35,7 +38,7 @@ public sealed class EngineRuntime : IDisposable
         TimeZoneName = options.TimeZoneName;
         Settings = options.Settings ?? new Dictionary<string, string>();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
-        Preferences = new PreferencesStore(Path.Combine(DataDirectory, "preferences.json"));
+        Preferences = new PreferencesStore(Path.Combine(DataDirectory, "preferences.json"), Now);
         Tasks = new FrameTaskScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Copier = new ObjectCopier(this);
@@ -66,6 +69,9 @@ public sealed class EngineRuntime : IDisposable
     public Func<DateTime> Now { get; }
     public Func<string> TimeZoneName { get; }
     public string DataDirectory { get; }
+
+    /// <summary>The lock on <see cref="DataDirectory"/>, held until the engine is disposed.</summary>
+    public DataDirectoryLock DirectoryLock { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
 
     /// <summary>Background work the engine lets finish when it stops (log uploads in flight).</summary>
@@ -189,6 +195,7 @@ public sealed class EngineRuntime : IDisposable
         finally
         {
             if (current == this) current = null;
+            DirectoryLock.Dispose();
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Broadside.Engine.Core;
@@ -13,11 +12,14 @@ namespace Broadside.Engine.Hosting;
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
-    private readonly ConcurrentQueue<LogEntry> log = new();
-    private readonly ConcurrentQueue<LogEntry> errors = new();
+    /// <summary>The most error lines kept for the failure message of a step.</summary>
+    private const int MaxErrorLines = 1000;
+
+    private readonly LogRecord log;
+    private readonly LogRecord errors;
     private readonly Action<LogEntry> listener;
     private readonly string? ownedDirectory;
-    private int reportedErrors;
+    private long reportedErrors;
 
     public HeadlessHost(HeadlessHostOptions? options = null, [CallerMemberName] string testName = "")
     {
@@ -31,10 +33,12 @@ public sealed partial class HeadlessHost : IDisposable
             ownedDirectory = directory;
         }
         Platform = Options.Platform ?? new RecordingPlatform();
+        log = new LogRecord(Options.MaxLogLines);
+        errors = new LogRecord(Math.Min(Options.MaxLogLines, MaxErrorLines));
         listener = entry =>
         {
-            log.Enqueue(entry);
-            if (entry.Level == LogLevel.Error) errors.Enqueue(entry);
+            log.Add(entry);
+            if (entry.Level == LogLevel.Error) errors.Add(entry);
         };
         Log.AddListener(listener);
         try
@@ -42,6 +46,7 @@ public sealed partial class HeadlessHost : IDisposable
             Engine = new EngineRuntime(new EngineOptions
             {
                 DataDirectory = directory,
+                DataDirectoryLock = Options.DataDirectoryLock,
                 Platform = Platform,
                 AudioOutput = Options.AudioOutput ?? Audio.SilentAudioOutput.Instance,
                 RandomSeed = Options.RandomSeed,
@@ -69,8 +74,11 @@ public sealed partial class HeadlessHost : IDisposable
 
     public string DataDirectory => Engine.DataDirectory;
 
-    /// <summary>Every log line written while the host ran.</summary>
-    public IReadOnlyList<LogEntry> LogLines => log.ToArray();
+    /// <summary>The log lines written while the host ran: the latest <see cref="HeadlessHostOptions.MaxLogLines"/> of them.</summary>
+    public IReadOnlyList<LogEntry> LogLines => log.Kept();
+
+    /// <summary>How many log lines were written while the host ran, kept or not.</summary>
+    public long LogLineCount => log.Total;
 
     public IEnumerable<string> LogMessages(LogLevel? level = null) =>
         LogLines.Where(l => level is null || l.Level == level).Select(l => l.Message);
@@ -156,16 +164,17 @@ public sealed partial class HeadlessHost : IDisposable
     }
 
     /// <summary>Lets a test that provokes errors on purpose go on; later errors fail again.</summary>
-    public void AcceptLoggedErrors() => reportedErrors = errors.Count;
+    public void AcceptLoggedErrors() => reportedErrors = errors.Total;
 
     private void CheckErrors()
     {
         if (!Options.FailOnErrorLog) return;
-        int count = errors.Count;
+        long count = errors.Total;
         if (count <= reportedErrors) return;
-        var fresh = errors.Skip(reportedErrors).Select(e => e.Message).ToArray();
+        var fresh = errors.After(reportedErrors).Select(e => e.Message).ToArray();
+        var logged = count - reportedErrors;
         reportedErrors = count;
-        throw new HeadlessHostException($"Frame {Engine.Clock.FrameCount} logged {fresh.Length} error(s):{Environment.NewLine}{string.Join(Environment.NewLine, fresh)}");
+        throw new HeadlessHostException($"Frame {Engine.Clock.FrameCount} logged {logged} error(s):{Environment.NewLine}{string.Join(Environment.NewLine, fresh)}");
     }
 
     public void Dispose()

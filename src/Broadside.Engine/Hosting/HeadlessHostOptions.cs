@@ -12,6 +12,9 @@ public sealed class HeadlessHostOptions
     /// <summary>Folder of the game's files; null makes a throwaway folder removed on dispose.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>A lock on <see cref="DataDirectory"/> the caller already holds; the engine takes it over (see <see cref="Core.EngineOptions.DataDirectoryLock"/>).</summary>
+    public DataDirectoryLock? DataDirectoryLock { get; init; }
+
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public int? RandomSeed { get; init; } = 12345;
@@ -20,6 +23,9 @@ public sealed class HeadlessHostOptions
     public RecordingPlatform? Platform { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
     public IReadOnlyDictionary<string, string>? Settings { get; init; }
+
+    /// <summary>How many of the latest log lines the host keeps (<see cref="HeadlessHost.LogLines"/>); older ones are dropped.</summary>
+    public int MaxLogLines { get; init; } = 10_000;
 
     /// <summary>When true, a frame that logs an error line fails the step with <see cref="HeadlessHostException"/>.</summary>
     public bool FailOnErrorLog { get; init; } = true;

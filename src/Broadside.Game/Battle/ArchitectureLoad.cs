@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
 
@@ -6,8 +10,23 @@ namespace Broadside.Game.Battle;
 /// Builds a castle's members before its first frame, from a compact description asset or from
 /// placeholder children, and releases the blocks at battle start.
 /// </summary>
+/// <remarks>
+/// A description is Base64 of gzip of UTF-8 lines: a header line, then one member per line with ten
+/// comma-separated fields (kind, local position x y z, local Euler angles x y z in degrees, local
+/// scale x y z). The first two characters of the kind name the block template
+/// "ArchitectureMember/Polycube_" + those two. Lines that cannot be built are skipped and logged.
+/// </remarks>
 public sealed class ArchitectureLoad : Component
 {
+    /// <summary>Resource path prefix of every member template.</summary>
+    public const string TemplateFolder = "ArchitectureMember/";
+
+    /// <summary>Fields of one member line.</summary>
+    public const int MemberFieldCount = 10;
+
+    /// <summary>Length of the template name a placeholder's name begins with.</summary>
+    public const int PlaceholderNameLength = 11;
+
     /// <summary>The most recently created loader; cleared when that loader is destroyed.</summary>
     public static ArchitectureLoad? mInstance;
 
@@ -22,17 +41,134 @@ public sealed class ArchitectureLoad : Component
 
     protected override void Awake() => mInstance = this;
 
+    protected override void Start() => ArchitectureResourceObjListRemove();
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(mInstance, this)) mInstance = null;
     }
 
     /// <summary>Collects the placeholder children and builds the members.</summary>
-    public void ArchitectureResourceObjListRemove() => throw new NotImplementedException();
+    public void ArchitectureResourceObjListRemove()
+    {
+        mArchitectureResourceObjList.Clear();
+        foreach (var child in Transform.Children) mArchitectureResourceObjList.Add(child.SceneObject);
+        ArchitectureNewObj();
+    }
 
     /// <summary>Creates the members from the description or the placeholders.</summary>
-    public void ArchitectureNewObj() => throw new NotImplementedException();
+    public void ArchitectureNewObj()
+    {
+        if (TXTFile is not null) BuildFromDescription(TXTFile);
+        else if (IsTnt) ReplacePlaceholdersWithBarrels();
+        else ReplacePlaceholdersWithBlocks();
+    }
+
+    private void BuildFromDescription(TextAsset description)
+    {
+        var lines = ConfigManager.getAllLine(ConfigManager.DecompressString(description.Text.Trim()));
+        var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
+        Span<float> numbers = stackalloc float[MemberFieldCount - 1];
+        for (int i = 1; i < lines.Count; i++)
+        {
+            var fields = lines[i].Split(',');
+            if (fields[0].Length == 0) continue;
+            if (fields.Length < MemberFieldCount || !TryReadNumbers(fields, numbers))
+            {
+                Log.Warning($"Castle '{description.Name}' line {i + 1}: skipped, a member needs {MemberFieldCount} comma-separated fields with numbers in fields 1 to 9: '{lines[i].TrimEnd('\r')}'.");
+                continue;
+            }
+            string path = BlockTemplatePath(fields[0]);
+            var template = FindTemplate(templates, path, description.Name);
+            if (template is null) continue;
+            var member = Instantiate(template, Transform);
+            member.Transform.LocalPosition = new Vector3(numbers[0], numbers[1], numbers[2]);
+            member.Transform.LocalEulerAngles = new Vector3(numbers[3], numbers[4], numbers[5]);
+            member.Transform.LocalScale = new Vector3(numbers[6], numbers[7], numbers[8]);
+            mArchitectureResourceObjList.Add(member);
+        }
+    }
+
+    /// <summary>"ArchitectureMember/Polycube_" followed by the first two characters of a member kind.</summary>
+    public static string BlockTemplatePath(string kind) => TemplateFolder + "Polycube_" + (kind.Length > 2 ? kind[..2] : kind);
+
+    private static bool TryReadNumbers(string[] fields, Span<float> numbers)
+    {
+        for (int f = 1; f < MemberFieldCount; f++)
+        {
+            if (!float.TryParse(fields[f], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value)) return false;
+            numbers[f - 1] = value;
+        }
+        return true;
+    }
+
+    /// <summary>The template at a path, looked up once; a missing one is logged once per castle and name.</summary>
+    private static SceneObject? FindTemplate(Dictionary<string, SceneObject?> cache, string path, string castle)
+    {
+        if (cache.TryGetValue(path, out var known)) return known;
+        var template = Resources.Load<SceneObject>(path);
+        if (template is null) Log.Warning($"Castle '{castle}': there is no template \"{path}\"; its members are left out.");
+        cache[path] = template;
+        return template;
+    }
+
+    private void ReplacePlaceholdersWithBarrels()
+    {
+        var building = Transform.Parent?.SceneObject.GetComponent<BattleCastleCore>();
+        var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
+        var barrel = FindTemplate(templates, TemplateFolder + "TNT2", Name);
+        if (barrel is not null)
+        {
+            for (int i = 0; i < mArchitectureResourceObjList.Count; i++)
+            {
+                var created = TakePlace(barrel, mArchitectureResourceObjList[i]);
+                mArchitectureResourceObjList[i] = created;
+                if (building is not null && created.GetComponent<BattleObject>() is { } explosive) building.battleObjects.Add(explosive);
+            }
+        }
+        if (building is null) return;
+        var table = Singleton<BattleTable>.instance;
+        building.ShowHideToggle(true);
+        building.SetBattleObject(table.mTNTNum, table.mOilDrumNum);
+    }
+
+    private void ReplacePlaceholdersWithBlocks()
+    {
+        var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
+        for (int i = 0; i < mArchitectureResourceObjList.Count; i++)
+        {
+            var placeholder = mArchitectureResourceObjList[i];
+            if (placeholder.Name.Length < PlaceholderNameLength)
+            {
+                if (templates.TryAdd("short:" + placeholder.Name, null))
+                    Log.Warning($"Castle '{Name}': placeholder '{placeholder.Name}' is shorter than a template name ({PlaceholderNameLength} characters); it is left as it is.");
+                continue;
+            }
+            var template = FindTemplate(templates, TemplateFolder + placeholder.Name[..PlaceholderNameLength], Name);
+            if (template is null) continue;
+            mArchitectureResourceObjList[i] = TakePlace(template, placeholder);
+        }
+    }
+
+    /// <summary>A copy of <paramref name="template"/> beside <paramref name="placeholder"/>, with its local pose.</summary>
+    private static SceneObject TakePlace(SceneObject template, SceneObject placeholder)
+    {
+        var source = placeholder.Transform;
+        var created = Instantiate(template, source.Parent);
+        created.Transform.LocalPosition = source.LocalPosition;
+        created.Transform.LocalEulerAngles = source.LocalEulerAngles;
+        created.Transform.LocalScale = source.LocalScale;
+        return created;
+    }
 
     /// <summary>At battle start: enables every member's block component, registers the building again and fixes the pass score.</summary>
-    public void GetDownBox() => throw new NotImplementedException();
+    public void GetDownBox()
+    {
+        foreach (var member in mArchitectureResourceObjList)
+        {
+            if (member.IsAlive() && member.GetComponent<HitBox>() is { } block) block.Enabled = true;
+        }
+        FindObjectOfType<BattleCastleCoreRoot>()?.GetRegister();
+        Singleton<BattleManager>.instance.GetWinCount();
+    }
 }

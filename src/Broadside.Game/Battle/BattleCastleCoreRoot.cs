@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
 
@@ -12,8 +13,22 @@ public sealed class BattleCastleCoreRoot : Component
     public BattleCastleCore? currentBuilding;
 
     /// <summary>Creates the building of that index if needed, shows it and passes it to <paramref name="showCallback"/>.</summary>
-    public void ShowBattleCastleCore(int index, Action<BattleCastleCore>? showCallback) => throw new NotImplementedException();
+    public void ShowBattleCastleCore(int index, Action<BattleCastleCore>? showCallback)
+    {
+        if (index < 1 || index > battleCastleCorePrefabs.Count) return;
+        var template = battleCastleCorePrefabs.FirstOrDefault(t => t is not null && t.index == index);
+        if (template is null) return;
+        Log.Debug("【加载建筑】" + template.Name);
+        currentBuilding ??= Instantiate(template, Transform);
+        var table = Singleton<BattleTable>.instance;
+        currentBuilding.ShowHideToggle(true);
+        currentBuilding.SetBattleObject(table.mTNTNum, table.mOilDrumNum);
+        showCallback?.Invoke(currentBuilding);
+    }
 
     /// <summary>Registers <see cref="currentBuilding"/> with the battle manager once more.</summary>
-    public void GetRegister() => throw new NotImplementedException();
+    public void GetRegister()
+    {
+        if (currentBuilding is not null) Singleton<BattleManager>.instance.Register(currentBuilding);
+    }
 }

@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
@@ -37,24 +40,54 @@ public sealed class BattleFieldController : Singleton<BattleFieldController>
 
     public float mCurrentRaining = 1f;
 
+    /// <summary>The rain rate a switched-off rain keeps (its global intensity then reads 0.4).</summary>
+    public const float DryRainRate = 0.2f;
+
+    private static EffectManager? Effects => Singleton<EffectManager>.instanceExists ? Singleton<EffectManager>.instance : null;
+
     /// <summary>Rain as the stage table decided; no waves, no wind.</summary>
-    public void ShowEffects() => throw new NotImplementedException();
+    public void ShowEffects()
+    {
+        SetRain(Singleton<BattleTable>.instanceExists && Singleton<BattleTable>.instance.mIsRaining ? 1f : 0f);
+        SetWave(0f);
+        SetWind(0f);
+    }
 
     /// <summary>No rain, no waves, no wind.</summary>
-    public void HideEffects() => throw new NotImplementedException();
+    public void HideEffects()
+    {
+        SetRain(0f);
+        SetWave(0f);
+        SetWind(0f);
+    }
 
-    public void SetRain(float rain) => throw new NotImplementedException();
+    /// <summary>Rain at a level clamped to 0..1; 0 switches it off.</summary>
+    public void SetRain(float rain)
+    {
+        float r = Math.Clamp(rain, 0f, 1f);
+        Effects?.RainToggle(r != 0f, r != 0f ? r : DryRainRate);
+    }
 
-    public void SetWave(float wave) => throw new NotImplementedException();
+    /// <summary>Waves at a level clamped to 0..1.</summary>
+    public void SetWave(float wave) => Effects?.Wave(Math.Clamp(wave, 0f, 1f));
 
-    public void SetWind(float wind) => throw new NotImplementedException();
+    /// <summary>Wind at a level clamped to 0..1.</summary>
+    public void SetWind(float wind) => Effects?.Wind(Math.Clamp(wind, 0f, 1f));
 
     /// <summary>Developer panel only; passes the value unclamped.</summary>
-    public void SetCannonBurn(float burnRate) => throw new NotImplementedException();
+    public void SetCannonBurn(float burnRate) => Effects?.Burn(burnRate);
 
     /// <summary>Vibrates the device on a shot when the player's "Setting.Shake" is on.</summary>
-    public void SetVibrate() => throw new NotImplementedException();
+    public void SetVibrate()
+    {
+        var shake = Singleton<DataManager>.instance.GetDataItemDeep("Setting.Shake");
+        if (OstrelTools.ToBool(OstrelTools.GetIntValue(shake))) StartTask(MobileVibrate());
+    }
 
     /// <summary>Frame task: waits for the end of the frame, then vibrates once.</summary>
-    public IEnumerator MobileVibrate() => throw new NotImplementedException();
+    public IEnumerator MobileVibrate()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        Platform.Vibrate();
+    }
 }

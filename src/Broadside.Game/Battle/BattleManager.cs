@@ -1,7 +1,14 @@
+using System.Globalization;
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.Presentation;
+using Broadside.Game.Services;
+using Broadside.Game.UI;
+using Broadside.Game.Weapons;
 
 namespace Broadside.Game.Battle;
 
@@ -57,7 +64,81 @@ public sealed class BattleManager : Singleton<BattleManager>
     protected override void OnDisable() => isPause = true;
 
     /// <summary>Starts the battle once its scene has loaded: ammunition, building, pass score, paused.</summary>
-    public void Init() => throw new NotImplementedException();
+    public void Init()
+    {
+        FindObjectOfType<FrameRateCounter>()?.SceneObject.SetActive(false);
+        var table = Singleton<BattleTable>.instance;
+        mBulletNumber = table.BulletNumber;
+        FindObjectOfType<BattleCastleCoreRoot>()?.ShowBattleCastleCore(table.mLoadedSceneNo, Register);
+        table.mPassScore = (int)MathF.Ceiling(boxes.Count * 0.3f) + 200;
+        passScore = table.mPassScore;
+        foreach (var shell in FindObjectsOfType<BattleBullet>()) shell.DestroyDelay(0f);
+        isPause = true;
+    }
+
+    /// <summary>
+    /// The frame evaluation, after all updates: paused, it only refreshes; otherwise the result is
+    /// brought up to date first, so what scored this frame is seen this frame. Short of the pass score
+    /// with no shots left the stage is lost; at the pass score the settlement runs (once it starts,
+    /// the stage table has advanced) until the player taps or <see cref="settlementDuring"/> passes.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (isPause)
+        {
+            Refresh();
+            return;
+        }
+        // Objects that scored in this frame's physics step count in this frame's decision.
+        RefreshResult();
+        if (battleResult.score < passScore)
+        {
+            if (mBulletNumber > 0)
+            {
+                Refresh();
+                return;
+            }
+            if (Singleton<AnalyticsManager>.instanceExists)
+                Singleton<AnalyticsManager>.instance.Tracking_RichEvent("level_fail", Singleton<BattleTable>.instance.mStageNo.ToString(CultureInfo.InvariantCulture) + "," + ((float)battleResult.score / passScore).ToString("F2", CultureInfo.InvariantCulture));
+            battleResult.resultType = BattleResultType.Timeout;
+        }
+        else
+        {
+            var aim = Singleton<AimSystemB>.instanceExists ? Singleton<AimSystemB>.instance : null;
+            aim?.ShotAllLine();
+            if (!(settlementTimer > 0f)) InSettlement();
+            settlementTimer += Time.DeltaTime;
+            if (!mIsStable && settlementTimer < settlementDuring)
+            {
+                Refresh();
+                ShowTapToContinue(aim);
+                return;
+            }
+            battleResult.resultType = BattleResultType.Win;
+        }
+        if (Singleton<InBattleUI>.instanceExists) Singleton<InBattleUI>.instance.OnGetResult(battleResult);
+    }
+
+    /// <summary>The settlement's prompt: aiming stops the first time, then tap-to-continue shows.</summary>
+    private static void ShowTapToContinue(AimSystemB? aim)
+    {
+        if (!Singleton<InBattleUI>.instanceExists) return;
+        var ui = Singleton<InBattleUI>.instance;
+        if (ui.mTapToContinue is null) return;
+        if (!ui.mTapToContinue.ActiveInHierarchy)
+        {
+            if (ui.failPanel is not null) ui.failPanel.BatteryImMove = false;
+            if (aim is not null)
+            {
+                aim.line1Anim?.SceneObject.SetActive(false);
+                aim.mAimCross?.SceneObject.SetActive(false);
+                aim.Enabled = false;
+            }
+        }
+        ui.mTapToContinue.SetActive(true);
+        aim?.mAudioSource?.Stop();
+        ui.mBulletAnim?.SetActive(false);
+    }
 
     /// <summary>Appends the building's rigid bodies to <see cref="boxes"/> and its counting volumes to <see cref="cubeOuts"/>.</summary>
     public void Register(BattleCastleCore battleCastleCore)
@@ -99,11 +180,32 @@ public sealed class BattleManager : Singleton<BattleManager>
         UpdateUI();
     }
 
-    /// <summary>Brings the result up to date unless the player is looking at it.</summary>
-    public void RefreshResult() => throw new NotImplementedException();
+    /// <summary>Brings the result up to date unless the player is looking at it (tap-to-continue or the fail panel shown).</summary>
+    public void RefreshResult()
+    {
+        if (Singleton<InBattleUI>.instanceExists)
+        {
+            var ui = Singleton<InBattleUI>.instance;
+            if (ui.mTapToContinue is { ActiveInHierarchy: true } || ui.failPanel is { SceneObject.ActiveInHierarchy: true }) return;
+        }
+        battleResult.useTime = timer;
+        battleResult.score = scoredBox.Count;
+        battleResult.cubeDestory = Singleton<DelayDestroy>.instanceExists ? Singleton<DelayDestroy>.instance.collectedNum : 0;
+        int moved = 0;
+        foreach (var volume in cubeOuts) moved += volume.outCount;
+        battleResult.cubeMove = moved;
+    }
 
-    /// <summary>Refreshes the status display: progress, gold, shots, stage.</summary>
-    public void UpdateUI() => throw new NotImplementedException();
+    /// <summary>Refreshes the status display: progress, gold, shots, stage; nothing without one.</summary>
+    public void UpdateUI()
+    {
+        if (!Singleton<BattleSceneStatusUI>.instanceExists) return;
+        var status = Singleton<BattleSceneStatusUI>.instance;
+        status.UpdateSlider(Math.Clamp((float)battleResult.score / passScore, 0f, 1f));
+        status.UpdateMoney();
+        status.UpdateBulletNumber();
+        status.UpdateStageNum();
+    }
 
     public bool IsWin() => battleResult.score >= passScore;
 
@@ -113,7 +215,11 @@ public sealed class BattleManager : Singleton<BattleManager>
     public bool IsInSettlement() => settlementTimer > 0f;
 
     /// <summary>Run once per won battle: advances the stage table and unlocks cannons.</summary>
-    public void InSettlement() => throw new NotImplementedException();
+    public void InSettlement()
+    {
+        Singleton<BattleTable>.instance.NextStage();
+        if (Singleton<BattleWeaponManager>.instanceExists) Singleton<BattleWeaponManager>.instance.CheckWeaponUnlock();
+    }
 
     public void StartBattle() => isPause = false;
 
@@ -141,8 +247,55 @@ public sealed class BattleManager : Singleton<BattleManager>
     public int GetBoxesLayerMasks() => LayerMask.GetMask("Box1", "Box2", "Box3", "Box4");
 
     /// <summary>Unlocks every listed block in the column of width <paramref name="unlockRadius"/> from 2 below the blast upwards.</summary>
-    public void ActiveBoxesByRaycastCheck(Vector3 expPoint, float unlockRadius) => throw new NotImplementedException();
+    public void ActiveBoxesByRaycastCheck(Vector3 expPoint, float unlockRadius)
+    {
+        var column = new Bounds(new Vector3(expPoint.X, expPoint.Y - 2f + 500f, expPoint.Z), new Vector3(unlockRadius, 1000f, unlockRadius));
+        foreach (var body in boxes)
+        {
+            if (!body.IsAlive()) continue;
+            var collider = body.GetComponent<BoxCollider>();
+            if (collider is null || !OstrelTools.IsBoxContains(column, collider.Bounds)) continue;
+            body.GetComponent<HitBox>()?.Unlock();
+        }
+    }
 
     /// <summary>Switches to the view presentation (true) or the playing presentation (false).</summary>
-    public void ModelSwtich(bool onlyView) => throw new NotImplementedException();
+    public void ModelSwtich(bool onlyView)
+    {
+        var ship = Singleton<BattleShipController>.instance;
+        var ui = Singleton<InBattleUI>.instanceExists ? Singleton<InBattleUI>.instance : null;
+        var audio = Singleton<AudioManager>.instanceExists ? Singleton<AudioManager>.instance : null;
+        if (onlyView)
+        {
+            isPause = true;
+            ui?.Off();
+            ship.mShipRoot?.SceneObject.SetActive(false);
+            ship.mCannonRoot?.SceneObject.SetActive(false);
+            if (Singleton<BattleFieldController>.instanceExists) Singleton<BattleFieldController>.instance.HideEffects();
+            audio?.StopPlayBGM();
+            audio?.PlayBGM(AudioClipDictionary.GetAudioClip(AudioType.Ambience_Map));
+            ship.CameraViewMode(() =>
+            {
+                if (Singleton<LoadingPanel>.instanceExists) Singleton<LoadingPanel>.instance.Off();
+                ship.mCamera?.Render();
+            });
+            return;
+        }
+
+        if (Singleton<BattleSceneStatusUI>.instanceExists) Singleton<BattleSceneStatusUI>.instance.GetProgressBarData();
+        ui?.Off();
+        ship.mShipRoot?.SceneObject.SetActive(true);
+        ship.mCannonRoot?.SceneObject.SetActive(true);
+        audio?.StopPlayBGM();
+        audio?.PlayBGM(AudioClipDictionary.GetAudioClip(AudioType.BG_Wind));
+        ship.CameraBattleMode(() =>
+        {
+            if (Singleton<BattleFieldController>.instanceExists) Singleton<BattleFieldController>.instance.ShowEffects();
+            if (Singleton<InBattleUI>.instanceExists) Singleton<InBattleUI>.instance.On();
+            if (Singleton<LoadingPanel>.instanceExists) Singleton<LoadingPanel>.instance.Off();
+            isPause = false;
+            ship.mCamera?.Render();
+            if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { } fail) fail.BatteryImMove = true;
+        }, 0.8f);
+    }
 }

@@ -36,8 +36,40 @@ public sealed class DelayDestroy : Singleton<DelayDestroy>
         if (!objWaitForCollect.Contains(obj)) objWaitForCollect.Enqueue(obj);
     }
 
-    /// <summary>Frame task that empties the queue in fast frames or every 20th frame.</summary>
-    public IEnumerator WaitForDestroy() => throw new NotImplementedException();
+    /// <summary>A frame at least this fast (frames per second) empties the queue.</summary>
+    public const float FastFrameRate = 40f;
+
+    /// <summary>The queue is emptied at least every this many frames.</summary>
+    public const int MaxFramesBetweenBatches = 20;
+
+    protected override void Start() => StartTask(WaitForDestroy());
+
+    /// <summary>
+    /// Frame task that empties the queue in fast frames (40 per second or more) or every 20th
+    /// frame: each object leaves the battle manager's block list and is destroyed.
+    /// </summary>
+    public IEnumerator WaitForDestroy()
+    {
+        int frames = 0;
+        while (true)
+        {
+            frames++;
+            if (1f / Time.DeltaTime >= FastFrameRate || frames >= MaxFramesBetweenBatches)
+            {
+                var referee = Singleton<BattleManager>.instanceExists ? Singleton<BattleManager>.instance : null;
+                while (objWaitForCollect.Count > 0)
+                {
+                    var obj = objWaitForCollect.Dequeue();
+                    if (!obj.IsAlive()) continue;
+                    referee?.RemoveBox(obj);
+                    Destroy(obj);
+                    collectedNum++;
+                }
+                frames = 0;
+            }
+            yield return null;
+        }
+    }
 
     /// <summary>True when the object is below height −10.</summary>
     public bool NeedDestroy(SceneObject obj) => obj.Transform.Position.Y < -10f;

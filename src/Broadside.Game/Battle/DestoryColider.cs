@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Engine.Physics;
 
 namespace Broadside.Game.Battle;
 
@@ -7,4 +8,18 @@ public sealed class DestoryColider : Component
 {
     /// <summary>Squared-speed limit below which a leaving collider is disabled.</summary>
     public float mSpeed = 25f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.AttachedRigidbody is null) return;
+        other.Enabled = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Tags.Player)) return;
+        var body = other.AttachedRigidbody;
+        if (body is null) return;
+        if (body.Velocity.LengthSquared() <= mSpeed) other.Enabled = false;
+    }
 }

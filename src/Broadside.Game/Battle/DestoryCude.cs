@@ -1,6 +1,7 @@
 using System.Collections;
 using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
 
 namespace Broadside.Game.Battle;
 
@@ -16,6 +17,44 @@ public sealed class DestoryCude : Component
     /// <summary>The box colliders of <see cref="mBoxRoot"/>, collected before the first frame.</summary>
     public List<BoxCollider> mBoxs = [];
 
-    /// <summary>Frame task of the height check.</summary>
-    public IEnumerator WaitForDestroy() => throw new NotImplementedException();
+    /// <summary>Blocks below this height are destroyed.</summary>
+    public const float FloorHeight = -10f;
+
+    protected override void Start()
+    {
+        StartTask(WaitForDestroy());
+        if (mBoxRoot is not null) mBoxs = mBoxRoot.SceneObject.GetComponentsInChildren<BoxCollider>();
+    }
+
+    /// <summary>
+    /// Frame task of the height check: in fast frames (the frame-rate counter, or the frame time
+    /// where the counter is hidden, at 40 per second or more) or every 20th frame.
+    /// </summary>
+    public IEnumerator WaitForDestroy()
+    {
+        int frames = 0;
+        while (true)
+        {
+            frames++;
+            var counter = FindObjectOfType<FrameRateCounter>();
+            float rate = counter is not null ? counter.CurrentReading : 1f / Time.DeltaTime;
+            if (rate >= DelayDestroy.FastFrameRate || frames >= DelayDestroy.MaxFramesBetweenBatches)
+            {
+                for (int i = mBoxs.Count - 1; i >= 0; i--)
+                {
+                    var box = mBoxs[i];
+                    if (!box.IsAlive())
+                    {
+                        mBoxs.RemoveAt(i);
+                        continue;
+                    }
+                    if (box.Transform.Position.Y >= FloorHeight) continue;
+                    Destroy(box.SceneObject);
+                    mBoxs.RemoveAt(i);
+                }
+                frames = 0;
+            }
+            yield return null;
+        }
+    }
 }

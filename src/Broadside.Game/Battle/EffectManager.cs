@@ -1,5 +1,6 @@
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Tweening;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 
@@ -15,27 +16,25 @@ public sealed class EffectManager : Singleton<EffectManager>
     /// <summary>The sun; its intensity is recorded at start.</summary>
     public Light? sunLight;
 
-#pragma warning disable CS0169, CS0414 // recorded and read by the effect code once it is written
     /// <summary>Recorded sun intensity.</summary>
     private float originSunLightIntensity;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>The rain.</summary>
     public ParticleSystem? rain;
 
-#pragma warning disable CS0169, CS0414
     /// <summary>Recorded maximum particle count of the rain.</summary>
     private int originMaxPartivales;
 
     /// <summary>Recorded emission rate of the rain, truncated to an integer.</summary>
     private int originRateOverTime;
 
+#pragma warning disable CS0649 // 0 unless a scene configures a base refraction
     /// <summary>Base value of the wet material's "_refract".</summary>
     private float originRainRefact;
+#pragma warning restore CS0649
 
     /// <summary>Base value of "_FloodHeight".</summary>
     private float originRainHeight = 5f;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>The ship's deck, whose first material gets wet.</summary>
     public SceneObject? board;
@@ -43,30 +42,31 @@ public sealed class EffectManager : Singleton<EffectManager>
     /// <summary>The sea; its first material carries "_Intensity" and "_Speed".</summary>
     public Renderer? waterRenderer;
 
-#pragma warning disable CS0169, CS0414
     /// <summary>Recorded "_Intensity".</summary>
     private float originWaterIntensity;
 
     /// <summary>Recorded "_Speed".</summary>
     private float originWaterSpeed;
-#pragma warning restore CS0169, CS0414
+
+    /// <summary>The recorded sea speed; nothing changes the sea's speed.</summary>
+    public float OriginWaterSpeed => originWaterSpeed;
 
     /// <summary>The camera's wave motion, with amplitude A and frequency w.</summary>
     public CameraWave? cameraWave;
 
-#pragma warning disable CS0169, CS0414
     /// <summary>Recorded amplitude of the camera wave.</summary>
     private float originMH;
 
     /// <summary>Recorded frequency of the camera wave.</summary>
     private float originMF;
 
+#pragma warning disable CS0649 // the flag is not wired in any scene; Wind drives it when one is
     /// <summary>Flag material; not set by the battle flow.</summary>
     private Material? flagMat;
 
     /// <summary>Base flag speed; not set by the battle flow.</summary>
     private float originFlagSpeed;
-#pragma warning restore CS0169, CS0414
+#pragma warning restore CS0649
 
     /// <summary>The cannon; its second material carries "_BurnRate".</summary>
     public Renderer? cannonRenderer;
@@ -74,18 +74,98 @@ public sealed class EffectManager : Singleton<EffectManager>
     /// <summary>Not read.</summary>
     public Transform? mStartPos;
 
-    public void Wind(float windRate) => throw new NotImplementedException();
+    /// <summary>Sideways force on the rain particles at full wind (they drift toward negative x).</summary>
+    public const float RainWindForce = -6f;
 
-    public void Wave(float waveRate) => throw new NotImplementedException();
+    /// <summary>The recorded sun intensity.</summary>
+    public float OriginSunLightIntensity => originSunLightIntensity;
 
-    public void RainToggle(bool isRain, float rainRate) => throw new NotImplementedException();
+    /// <summary>Records the base values every level is a multiple of.</summary>
+    protected override void Start()
+    {
+        if (sunLight is not null) originSunLightIntensity = sunLight.Intensity;
+        if (rain is not null)
+        {
+            originMaxPartivales = rain.MaxParticles;
+            originRateOverTime = (int)rain.EmissionRate;
+        }
+        if (waterRenderer?.GetMaterial(0) is { } sea)
+        {
+            originWaterIntensity = sea.GetFloat("_Intensity");
+            originWaterSpeed = sea.GetFloat("_Speed");
+            if (cameraWave is not null)
+            {
+                originMH = cameraWave.A;
+                originMF = cameraWave.w;
+            }
+        }
+    }
+
+    /// <summary>Wind on the rain particles and the flag.</summary>
+    public void Wind(float windRate)
+    {
+        if (rain is null) return;
+        rain.ForceOverLifetimeX = windRate * RainWindForce;
+        flagMat?.SetFloat("_SpeedX", originFlagSpeed * windRate);
+    }
+
+    /// <summary>Waves on the sea and the camera's bob; the bob runs only with waves.</summary>
+    public void Wave(float waveRate)
+    {
+        if (waterRenderer?.GetMaterial(0) is not { } sea) return;
+        sea.SetFloat("_Intensity", originWaterIntensity * waveRate);
+        if (cameraWave is null) return;
+        cameraWave.Enabled = waveRate > 0f;
+        cameraWave.A = originMH * waveRate;
+        cameraWave.w = originMF * waveRate;
+    }
+
+    /// <summary>Rain on (<paramref name="isRain"/>) or off, at a rate; the deck gets wet with it.</summary>
+    public void RainToggle(bool isRain, float rainRate) => Rain(!isRain, rainRate, [board]);
 
     /// <summary>Turns the rain off (<paramref name="dir"/> true) or on at a rate, and wets the given objects.</summary>
-    public void Rain(bool dir, float rainRate, SceneObject?[] wetObjs) => throw new NotImplementedException();
+    public void Rain(bool dir, float rainRate, SceneObject?[] wetObjs)
+    {
+        if (rain is null) return;
+        float a = 1f;
+        if (dir)
+        {
+            rain.SceneObject.SetActive(false);
+            a = 0f;
+        }
+        else
+        {
+            // Switching rain on brings back the object an earlier switch-off hid; otherwise rain
+            // could never come back once a view presentation had turned it off.
+            rain.SceneObject.SetActive(true);
+        }
+        rain.EmissionRate = originRateOverTime * rainRate;
+        rain.MaxParticles = (int)MathF.Floor(originMaxPartivales * rainRate);
+        if (!rain.PlayOnAwake && !rain.IsPlaying) rain.Play();
+        RenderSettings.Environment.SetGlobalFloat("RainIntensity", 2f * rainRate);
+        foreach (var obj in wetObjs)
+        {
+            if (GetWetMat(obj) is not { } wet || !wet.HasProperty("_refract") || !wet.HasProperty("_FloodHeight")) continue;
+            if (rainRate > 0f)
+            {
+                wet.SetFloat("_refract", a * rainRate + originRainRefact);
+                wet.SetFloat("_FloodHeight", (1f - a * rainRate) * originRainHeight);
+            }
+            else
+            {
+                wet.SetFloat("_refract", originRainRefact);
+                wet.SetFloat("_FloodHeight", originRainHeight);
+            }
+        }
+    }
 
     /// <summary>Tweens the cannon's "_BurnRate" to the value over 2 s.</summary>
-    public void Burn(float burnRate) => throw new NotImplementedException();
+    public void Burn(float burnRate)
+    {
+        if (cannonRenderer?.GetMaterial(1) is not { } burn) return;
+        burn.FloatTo("_BurnRate", burnRate, 2f);
+    }
 
     /// <summary>The first material of the object's renderer; none when either is missing.</summary>
-    public Material? GetWetMat(SceneObject? obj) => throw new NotImplementedException();
+    public Material? GetWetMat(SceneObject? obj) => obj.IsAlive() ? obj!.GetComponent<Renderer>()?.GetMaterial(0) : null;
 }

@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Battle;
 
@@ -26,9 +28,10 @@ public sealed class HitBox : Component
     /// <summary>Fire effect of a burning block.</summary>
     public ParticleSystem? fireEffectPrefab;
 
-#pragma warning disable CS0169, CS0414 // read by the support and burning code once it is written
+#pragma warning disable CS0414 // reserved: kept with its default, nothing reads it
     /// <summary>Reserved.</summary>
     private float mHangingThreshold = 1f;
+#pragma warning restore CS0414
 
     /// <summary>The block's rigid body; found on the block's object when the component starts, if not set.</summary>
     private Rigidbody? mRigidbody;
@@ -36,9 +39,10 @@ public sealed class HitBox : Component
     /// <summary>The block's collider; found likewise.</summary>
     private Collider? mCollider;
 
+#pragma warning disable CS0169 // the fire effect of a burning block; nothing sets blocks on fire
     /// <summary>The running fire effect.</summary>
     private ParticleSystem? mFireEffect;
-#pragma warning restore CS0169, CS0414
+#pragma warning restore CS0169
 
     /// <summary>Set once an explosion (or the skip missile) has released the block; never cleared during a battle.</summary>
     public bool unlocked;
@@ -46,14 +50,110 @@ public sealed class HitBox : Component
     /// <summary>The blocks this block rests on, at most one per ray, no duplicates.</summary>
     public List<HitBox> Supported = [];
 
-    /// <summary>Finds the blocks under this one; once, before its first frame.</summary>
-    public void RegisterSupported() => throw new NotImplementedException();
+    /// <summary>How far below each ray origin the support rays reach.</summary>
+    private const float SupportRayLength = 0.5f;
 
-    /// <summary>Releases the block when every supporter has started to move; every frame after all updates.</summary>
-    public void CheckSupported() => throw new NotImplementedException();
+    /// <summary>How far above the bottom face the support rays start.</summary>
+    private const float SupportRayLift = 0.1f;
 
-    /// <summary>Stops holding the block in place: it falls or flies under physics.</summary>
-    public void Unlock() => throw new NotImplementedException();
+    /// <summary>How far inside the bottom face's corners the corner rays start, horizontally.</summary>
+    private const float CornerInset = 0.005f;
+
+    protected override void Start()
+    {
+        mRigidbody ??= GetComponent<Rigidbody>();
+        mCollider ??= GetComponent<Collider>();
+        unlocked = false;
+        RegisterSupported();
+    }
+
+    protected override void LateUpdate() => CheckSupported();
+
+    /// <summary>
+    /// Finds the blocks under this one; once, before its first frame. Five rays go down from the
+    /// bottom face (its centre and its four corners, each lifted 0.1), and the highest surface each
+    /// ray meets within 0.5 is taken: a block there is a supporter, anything else (the ground, a
+    /// rock, a barrel) supports without being listed.
+    /// </summary>
+    public void RegisterSupported()
+    {
+        if (Supported.Count > 0 || mCollider is null || mRigidbody is null) return;
+        var bounds = mCollider.Bounds;
+        var c = bounds.Center;
+        // The corner rays run a hair inside the block's own footprint: exactly on a corner, a ray
+        // would graze the edge of a flush neighbour's block below and list it as a supporter.
+        var e = Vector3.Max(bounds.Extents - new Vector3(CornerInset, 0f, CornerInset), Vector3.Zero) with { Y = bounds.Extents.Y };
+        float y = -e.Y + SupportRayLift;
+        Span<Vector3> origins =
+        [
+            c + new Vector3(0f, y, 0f),
+            c + new Vector3(e.X, y, e.Z),
+            c + new Vector3(-e.X, y, e.Z),
+            c + new Vector3(e.X, y, -e.Z),
+            c + new Vector3(-e.X, y, -e.Z),
+        ];
+        foreach (var origin in origins)
+        {
+            Collider? nearest = null;
+            float highest = float.NegativeInfinity;
+            foreach (var hit in Physics.RaycastAll(origin, -Vector3.UnitY, SupportRayLength, Physics.DefaultRaycastLayers))
+            {
+                if (ReferenceEquals(hit.Collider, mCollider) || hit.Point.Y <= highest) continue;
+                highest = hit.Point.Y;
+                nearest = hit.Collider;
+            }
+            if (nearest?.GetComponent<HitBox>() is { } supporter && !ReferenceEquals(supporter, this) && !Supported.Contains(supporter))
+                Supported.Add(supporter);
+        }
+    }
+
+    /// <summary>Frame in which <see cref="CheckSupported"/> last wrote the flag, and the flag as it was before that write.</summary>
+    private int checkedFrame = -1;
+    private bool kinematicBeforeCheck;
+
+    /// <summary>
+    /// Holds the block (kinematic) unless it was unlocked or every listed supporter has gone or
+    /// started to move; every frame after all updates. Each block reads its supporters' flags as
+    /// they stood before this frame's checks, so a collapse climbs exactly one layer per frame
+    /// whatever order the blocks are checked in.
+    /// </summary>
+    public void CheckSupported()
+    {
+        if (mRigidbody is null) return;
+        bool held;
+        if (unlocked) held = false;
+        else if (Supported.Count == 0) held = true;
+        else
+        {
+            held = false;
+            foreach (var supporter in Supported)
+            {
+                if (supporter.IsAlive() && supporter.mRigidbody is { } body && body.IsAlive() && supporter.WasKinematic(body))
+                {
+                    held = true;
+                    break;
+                }
+            }
+        }
+        int frame = Time.FrameCount;
+        if (checkedFrame != frame)
+        {
+            checkedFrame = frame;
+            kinematicBeforeCheck = mRigidbody.IsKinematic;
+        }
+        mRigidbody.IsKinematic = held;
+    }
+
+    /// <summary>The supporter's flag before this frame's check, or now when it has not been checked yet this frame.</summary>
+    private bool WasKinematic(Rigidbody body) => checkedFrame == Time.FrameCount ? kinematicBeforeCheck : body.IsKinematic;
+
+    /// <summary>Stops holding the block in place for the rest of the battle: it falls or flies under physics.</summary>
+    public void Unlock()
+    {
+        unlocked = true;
+        mRigidbody ??= GetComponent<Rigidbody>();
+        if (mRigidbody is not null) mRigidbody.IsKinematic = false;
+    }
 
     /// <summary>Called by burning shells; deliberately leaves the block unchanged.</summary>
     public void Burn()
@@ -66,5 +166,9 @@ public sealed class HitBox : Component
     public void OpenEave() => mIsEave = true;
 
     /// <summary>Frame task of a burning block; nothing starts it.</summary>
-    public IEnumerator Burning() => throw new NotImplementedException();
+    public IEnumerator Burning()
+    {
+        yield return new WaitForSeconds(burntOutDuration);
+        if (Singleton<DelayDestroy>.instanceExists) Singleton<DelayDestroy>.instance.Register(SceneObject);
+    }
 }

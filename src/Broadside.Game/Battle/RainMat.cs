@@ -29,5 +29,19 @@ public sealed class RainMat : Component
     }
 
     /// <summary>Shows the stormy sky and sea and plays a copy of the lightning; nothing calls it.</summary>
-    public void IsRain() => throw new NotImplementedException();
+    public void IsRain()
+    {
+        if (mSkyMaterial is not null && mSky is not null) mSkyMaterial.Material = mSky;
+        if (mOceanMaterial is not null && mOcean is not null) mOceanMaterial.Material = mOcean;
+        if (mLightning is null) return;
+        var lightning = Instantiate(mLightning.SceneObject, Transform);
+        lightning.SetActive(true);
+        lightning.GetComponent<ParticleSystem>()?.Play();
+    }
+
+    /// <summary>Makes <see cref="newSkybox"/> the scene's sky.</summary>
+    protected override void Start()
+    {
+        if (newSkybox is not null) RenderSettings.Skybox = newSkybox;
+    }
 }

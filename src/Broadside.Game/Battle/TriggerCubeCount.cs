@@ -10,9 +10,14 @@ public sealed class TriggerCubeCount : Component
     /// <summary>Exits seen.</summary>
     public int outCount;
 
+    /// <summary>
+    /// An object that leaves the volume scores; one that is hidden or destroyed while inside it has
+    /// not been knocked out and is not counted (a crate going off, a block taken by the clean-up).
+    /// </summary>
     protected override void OnTriggerExit(Collider other)
     {
-        Singleton<BattleManager>.instance.Scored(other.SceneObject);
+        if (other.IsDestroyed || other.SceneObject.IsDestroyed || !other.SceneObject.ActiveInHierarchy) return;
+        if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.Scored(other.SceneObject);
         outCount++;
     }
 }

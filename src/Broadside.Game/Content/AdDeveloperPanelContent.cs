@@ -7,35 +7,24 @@ using static Broadside.Game.Content.InterfaceElements;
 namespace Broadside.Game.Content;
 
 /// <summary>
-/// Builds the ad developer tools: an invisible button in the top-left corner (on a canvas below
-/// every other interface, so it only takes taps that nothing else takes) and the developer
-/// panel it opens after eleven quick taps (on a canvas above the game's interfaces).
+/// Builds the ad developer tools: the developer panel (on a canvas above the game's interfaces)
+/// and the invisible button in the top-left corner of the main menu that opens it after eleven
+/// quick taps.
 /// </summary>
 public static class AdDeveloperPanelContent
 {
     public const string HiddenButtonName = "ADTestButton";
     public const string PanelName = "ADTestPanel";
-    public const int ButtonSortOrder = -100;
     public const int PanelSortOrder = 1500;
 
     private static readonly Color Frame = Color.FromBytes(10, 14, 24, 235);
     private static readonly Color ButtonFace = Color.FromBytes(52, 60, 78);
 
-    public static ADPanel Build(Transform? parent)
+    /// <summary>The developer panel, on a canvas above the game's interfaces; hidden.</summary>
+    public static ADTestPanel Build(Transform? parent)
     {
         var root = new SceneObject("AdDeveloperTools");
         if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
-
-        var buttonCanvas = Stretched("ADTestButtonCanvas", root.Transform);
-        buttonCanvas.AddComponent<Canvas>().SortOrder = ButtonSortOrder;
-        var hidden = Element(HiddenButtonName, buttonCanvas.Transform, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(50f, -50f));
-        var hiddenFace = AddImage(hidden, null, Color.Clear, raycastTarget: true);
-        var hiddenButton = hidden.AddComponent<Button>();
-        hiddenButton.TargetGraphic = hiddenFace;
-        hiddenButton.NormalColor = Color.Clear;
-        hiddenButton.PressedColor = Color.Clear;
-        var opener = hidden.AddComponent<ADPanel>();
-        hiddenButton.OnClick.AddListener(opener.OnClickADTest);
 
         var panelObject = Stretched(PanelName, root.Transform);
         panelObject.AddComponent<Canvas>().SortOrder = PanelSortOrder;
@@ -49,12 +38,29 @@ public static class AdDeveloperPanelContent
         AddButton(box, "TestSuit", "TEST SUITE", new Vector2(150f, -70f), panel.OnClickTestSuit, width: 260f);
         AddButton(box, "Close", "CLOSE", new Vector2(0f, -160f), panel.OnClickClose);
         panelObject.SetActive(false);
+        return panel;
+    }
 
-        opener.mADTestPanel = panelObject;
+    /// <summary>
+    /// The invisible button in the top-left corner of the main menu, made the last child of the
+    /// menu's canvas so that it lies above every panel of the menu; eleven quick taps open the
+    /// developer panel (found among the services, which exist before the menu).
+    /// </summary>
+    public static ADPanel BuildHiddenButton(Transform menuRoot)
+    {
+        var hidden = Element(HiddenButtonName, menuRoot, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(50f, -50f));
+        var hiddenFace = AddImage(hidden, null, Color.Clear, raycastTarget: true);
+        var hiddenButton = hidden.AddComponent<Button>();
+        hiddenButton.TargetGraphic = hiddenFace;
+        hiddenButton.NormalColor = Color.Clear;
+        hiddenButton.PressedColor = Color.Clear;
+        var opener = hidden.AddComponent<ADPanel>();
+        hiddenButton.OnClick.AddListener(opener.OnClickADTest);
+        opener.mADTestPanel = EngineObject.FindObjectOfType<ADTestPanel>(includeInactive: true)?.SceneObject;
         return opener;
     }
 
-    private static void AddButton(SceneObject box, string name, string caption, Vector2 offset, Action onClick, float width = 560f)
+    private static Button AddButton(SceneObject box, string name, string caption, Vector2 offset, Action onClick, float width = 560f)
     {
         var element = Element(name, box.Transform, new Vector2(0.5f, 0.5f), new Vector2(width, 64f), offset);
         var face = AddImage(element, Sprite.Solid("ADTestButtonFace", 4, 4, Color.White), ButtonFace, raycastTarget: true);
@@ -62,5 +68,6 @@ public static class AdDeveloperPanelContent
         button.TargetGraphic = face;
         button.OnClick.AddListener(onClick);
         AddText(Stretched("Label", element.Transform), caption, 22, InterfacePalette.Ink, bold: true);
+        return button;
     }
 }

@@ -10,8 +10,8 @@ using static Broadside.Game.Content.InterfaceElements;
 namespace Broadside.Game.Content;
 
 /// <summary>
-/// The boot chain's scenes: the start-up scene, "LoadGame" (the services, their loaders and the
-/// loading panel) and, until the main menu fills it, the boot part of "MainUI".
+/// The boot chain's scenes: the start-up scene and "LoadGame" (the services, their loaders, the
+/// stage table and the loading panel).
 /// </summary>
 public static class BootScenes
 {
@@ -40,12 +40,23 @@ public static class BootScenes
     public static void BuildLoadGame(Scene scene)
     {
         new SceneObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        BuildServices();
+        new SceneObject("LoadGame").AddComponent<LoadGame>();
+    }
 
+    /// <summary>
+    /// The services that "LoadGame" places and that live for the whole run: player data,
+    /// configuration, events, ads and analytics, the loading panel (shown), the game manager and
+    /// the audio manager. A developer scene started on its own builds them the same way.
+    /// </summary>
+    public static void BuildServices()
+    {
         // The player-data loader keeps this root (and so every service under it) for the whole run.
         var services = new SceneObject(ServicesRootName);
         services.AddComponent<DataManagerLoader>();
         services.AddComponent<ConfigManager>().weaponUnlockConfig = Resources.Load<TextAsset>(WeaponUnlockTable.ResourcePath);
         services.AddComponent<EventManager>();
+        services.AddComponent<BattleTable>().mBattleConfig = Resources.Load<TextAsset>(StageTableContent.ResourcePath);
         ServiceObjects.Create(services.Transform);
         LoadingPanelContent.Build(services.Transform);
 
@@ -54,13 +65,6 @@ public static class BootScenes
         new SceneObject("GameManager").AddComponent<GameManager>();
         new SceneObject("AudioManagerLoader").AddComponent<AudioManagerLoader>().mAudioManager =
             Resources.Load<SceneObject>(AudioContent.ManagerTemplatePath);
-
-        new SceneObject("LoadGame").AddComponent<LoadGame>();
-    }
-
-    public static void BuildMainUI(Scene scene)
-    {
-        new SceneObject("MainUI").AddComponent<BootSceneUnloader>();
     }
 
     private static SceneObject Child(string name, SceneObject parent)

@@ -52,4 +52,15 @@ public static class InterfaceElements
         label.RaycastTarget = false;
         return label;
     }
+
+    /// <summary>A button on <paramref name="obj"/>: a plain face of <paramref name="face"/>, a bold caption and, when given, a click action.</summary>
+    public static Button AddButton(SceneObject obj, string caption, int fontSize, Color face, Action? onClick = null)
+    {
+        var image = AddImage(obj, Sprite.Solid(obj.Name + "Face", 4, 4, Color.White), face, raycastTarget: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        if (onClick is not null) button.OnClick.AddListener(onClick);
+        AddText(Stretched("Label", obj.Transform), caption, fontSize, InterfacePalette.Ink, bold: true);
+        return button;
+    }
 }

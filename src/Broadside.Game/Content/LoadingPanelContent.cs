@@ -50,9 +50,16 @@ public static class LoadingPanelContent
         circleRoot.SetActive(false);
         panel.mCircleRoot = circleRoot;
 
-        var noVideo = Element("NoVideoRoot", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), new Vector2(0f, -120f));
-        AddImage(Stretched("NoVideoBox", noVideo.Transform), Sprite.Solid("NoVideoBox", 4, 4, Color.White), Frame);
-        AddText(Stretched("NoVideoText", noVideo.Transform), "No video is available right now.\nPlease try again later.", 28, InterfacePalette.Ink);
+        var noVideo = Element("NoVideoRoot", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(640f, 240f), new Vector2(0f, -120f));
+        var box = Interface.Widgets.Sliced(Stretched("NoVideoBox", noVideo.Transform), Interface.InterfaceArt.Panel, Color.White);
+        _ = box;
+        AddText(Element("NoVideoText", noVideo.Transform, new Vector2(0.5f, 1f), new Vector2(600f, 100f), new Vector2(0f, -70f)),
+            "No video is available right now.\nPlease try again later.", 28, InterfacePalette.Ink);
+        var tip = noVideo.AddComponent<UI.NoVideoTip>();
+        var ok = Interface.Widgets.TextButton("OkButton", noVideo.Transform, new Vector2(0.5f, 0f), new Vector2(200f, 76f), new Vector2(0f, 58f), "OK",
+            Interface.ButtonStyle.Go, Interface.IconArt.Check, 30);
+        ok.OnClick.AddListener(tip.OnClickOk);
+        Interface.Widgets.Keys(root, ok, ok);
         noVideo.SetActive(false);
         panel.mNoVideoRoot = noVideo;
 

@@ -47,6 +47,10 @@ public static class RewardedVideoPanelContent
         button.OnClick.AddListener(panel.OnClickClose);
         panel.mCloseButton = button;
         panel.mCloseText = AddText(Stretched("Label", close.Transform), "CLOSE", 24, InterfacePalette.Ink, bold: true);
+        // Escape and Enter press the close button while the video plays.
+        var keys = screen.AddComponent<UI.PanelKeys>();
+        keys.mainButton = button;
+        keys.backButton = button;
 
         panel.mScreen = screen;
         screen.SetActive(false);

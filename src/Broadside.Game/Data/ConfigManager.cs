@@ -4,7 +4,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Broadside.Engine.Core;
 using Broadside.Game.Flow;
-using Broadside.Game.Weapons;
 
 namespace Broadside.Game.Data;
 
@@ -21,49 +20,6 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     /// <summary>The parsed table: row = cannon number; column 1 = unlock kind, column 2 = its parameter.</summary>
     public List<List<int>> weaponUnlockData = [];
 
-    private delegate void DefaultsWriter(DataManager data);
-
-    /// <summary>The groups in the order they are loaded or created, with their files and defaults.</summary>
-    private static readonly (string Group, string File, DefaultsWriter WriteDefaults)[] Groups =
-    [
-        ("Account", StringManager.mAccountFile, static data =>
-        {
-            data.AddData("Account.ID", StringManager.GetAccountID(), "");
-            data.AddData("Account.CreateTime", StringManager.GetDateString(), "");
-            data.AddData("Account.LaunchCount", "1", "");
-            data.AddData("Account.GameTime", "1", "");
-            data.SaveDataItem("Account", StringManager.mAccountFile);
-        }),
-        ("Battle", StringManager.mBattleFile, static data =>
-        {
-            data.AddData("Battle.mStageNo", "1", "");
-            data.AddData("Battle.mStageNo_Banner", "0", "");
-            data.SaveDataItem("Battle", StringManager.mBattleFile);
-        }),
-        ("Money", StringManager.mMoneyFile, static data => data.RefreshGold(0)),
-        ("Setting", StringManager.mSettingFile, static data =>
-        {
-            data.AddData("Setting.EffectVolume", "1", "");
-            data.AddData("Setting.MusicVolume", "1", "");
-            data.AddData("Setting.Shake", "1", "");
-            data.SaveDataItem("Setting", StringManager.mSettingFile);
-        }),
-        ("Guide", StringManager.mGuideFile, static data =>
-        {
-            data.AddData("Guide.HasUsedHighExplosive", "0", "");
-            data.SaveDataItem("Guide", StringManager.mGuideFile);
-        }),
-        ("Weapon", StringManager.mWeaponFile, static data =>
-        {
-            var common = ((int)BattleCannonType.Common).ToString(CultureInfo.InvariantCulture);
-            data.AddData("Weapon.OwnCannon", common, "");
-            data.AddData("Weapon.PlayCannon", common, "");
-            data.AddData("Weapon.UseCannon", common, "");
-            data.AddData("Weapon.NewCannon", "", "");
-            data.SaveDataItem("Weapon", StringManager.mWeaponFile);
-        }),
-    ];
-
     protected override void Awake()
     {
         base.Awake();
@@ -73,21 +29,30 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     /// <summary>
     /// Loads each group from its file, or creates it with its defaults and saves it when the file
     /// is missing or damaged (a damaged file is kept aside first), so every group exists afterwards;
-    /// then reads the weapon-unlock table.
+    /// then reads the weapon-unlock table. A loaded group that lacks a key of the defaults gets the
+    /// default, and a value there that cannot be read as its number is read as the default; both
+    /// only in memory, with a warning, so the file stays as it is until the group is next saved.
     /// </summary>
     public void OnAccountDataInit()
     {
         var data = Singleton<DataManager>.instance;
         if (!Singleton<DataManager>.instanceExists) throw new InvalidOperationException("The player data must exist before the configuration loads it.");
 
-        foreach (var (group, file, writeDefaults) in Groups)
+        foreach (var group in PlayerDataDefaults.Groups)
         {
-            var state = data.LoadGroupFile(group, file);
-            if (state == SaveFileState.Loaded) continue;
-            if (state != SaveFileState.Missing) Log.Warning($"The '{group}' group starts again from its defaults.");
-            data.AddData(group, "", "");
-            writeDefaults(data);
-            if (state != SaveFileState.Unreadable && data.IsFileExist(file)) data.LoadDataItem(group, file);
+            // The data folder is this game's alone, so no other writer's temporary files are there.
+            data.RemoveLeftoverTemporaryFiles(group.File);
+            var state = data.LoadGroupFile(group.Name, group.File);
+            if (state == SaveFileState.Loaded)
+            {
+                RepairLoadedGroup(data, group);
+                continue;
+            }
+            if (state != SaveFileState.Missing) Log.Warning($"The '{group.Name}' group starts again from its defaults.");
+            data.AddData(group.Name, "", "");
+            foreach (var value in group.Defaults) data.AddData(value.Key, value.Value(), "");
+            data.SaveDataItem(group.Name, group.File);
+            if (state != SaveFileState.Unreadable && data.IsFileExist(group.File)) data.LoadDataItem(group.Name, group.File);
         }
 
         if (weaponUnlockConfig is null) return;
@@ -98,6 +63,27 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             weaponUnlockData.Add(row);
         }
     }
+
+    private static void RepairLoadedGroup(DataManager data, PlayerDataGroup group)
+    {
+        foreach (var value in group.Defaults)
+        {
+            var node = data.GetDataItemDeep(value.Key);
+            if (node is null)
+            {
+                data.AddData(value.Key, value.Value(), "");
+                Log.Warning($"'{value.Key}' is missing from '{group.File}'; it takes its default value.");
+            }
+            else if (!value.Accepts(node.mValue))
+            {
+                var fallback = value.Value();
+                Log.Warning($"'{value.Key}' in '{group.File}' cannot be read as {(value.Kind == PlayerDataValueKind.NumberList ? "a list of numbers" : "a number")} ('{Shorten(node.mValue)}'); it is read as its default '{fallback}'.");
+                node.mValue = fallback;
+            }
+        }
+    }
+
+    private static string Shorten(string? text) => text is null ? "" : text.Length <= 40 ? text : text[..40] + "…";
 
     // ---------------------------------------------------------------- text tables
 

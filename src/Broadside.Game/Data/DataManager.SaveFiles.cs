@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Broadside.Engine.Core;
 using Broadside.Engine.Platform;
@@ -11,19 +10,22 @@ namespace Broadside.Game.Data;
 /// and <see cref="DataItemJson"/>).
 /// </summary>
 /// <remarks>
-/// A save writes a temporary file beside the old one and replaces the old one only once the new
-/// one is completely written and flushed, so a failed or interrupted save never destroys the
-/// last good file; a failed save logs an error and the data stays in memory. A file that cannot
-/// be read, decoded, deciphered or parsed is kept aside under "&lt;name&gt;.damaged-&lt;time&gt;"
-/// with its original bytes, and a warning is logged.
+/// A save replaces the file whole (see <see cref="AtomicFile"/>): the new contents are written
+/// and flushed under a temporary name of their own and renamed over the old file, and the folder
+/// is flushed after the rename, so neither a crash nor a power loss destroys the last good file; a
+/// failed save logs an error and the data stays in memory. A file that cannot be decoded,
+/// deciphered or parsed is kept aside under "&lt;name&gt;.damaged-&lt;time&gt;" with its original
+/// bytes, and a warning is logged. Only regular files of at most <see cref="MaxSaveFileBytes"/>
+/// are read: anything else in a save file's place is left untouched and its group runs from
+/// defaults in memory for the run.
 /// </remarks>
 public sealed partial class DataManager
 {
     /// <summary>Name of the folder of the save files inside the data directory.</summary>
     public const string SaveFolderName = "Save";
 
-    private const string TemporarySuffix = ".tmp";
-    private const string DamagedMarker = ".damaged-";
+    /// <summary>Far above any real save (a "Battle" group of thousands of stages is well under a megabyte).</summary>
+    public const long MaxSaveFileBytes = 64L * 1024 * 1024;
 
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
@@ -65,21 +67,16 @@ public sealed partial class DataManager
         ArgumentException.ThrowIfNullOrEmpty(file_save);
         var text = DataItemJson.Write(dataItem);
         ArchiveEncryption(ref text);
-        var temporary = file_save + TemporarySuffix;
+        var bytes = new byte[ByteOrderMark.Length + text.Length];
+        ByteOrderMark.CopyTo(bytes, 0);
+        Encoding.ASCII.GetBytes(text, 0, text.Length, bytes, ByteOrderMark.Length);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(ByteOrderMark);
-                stream.Write(Encoding.ASCII.GetBytes(text));
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, file_save, overwrite: true);
+            AtomicFile.WriteAllBytes(file_save, bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving '{Path.GetFileName(file_save)}' failed ({ex.Message}). The previous file is kept and the data stays in memory.");
-            TryDelete(temporary);
             return;
         }
         Log.Debug($"Saved {Path.GetFileName(file_save)}");
@@ -146,6 +143,9 @@ public sealed partial class DataManager
 
     public bool IsFileExist(string file_name) => File.Exists(SavePath(file_name));
 
+    /// <summary>Removes temporary files that saves of <paramref name="file_name"/> cut short by a crash left behind; only while the data folder is locked.</summary>
+    public void RemoveLeftoverTemporaryFiles(string file_name) => AtomicFile.RemoveLeftovers(SavePath(file_name));
+
     /// <summary>Reads and decodes the file at the full path without merging it; null (with a warning) when it cannot be read.</summary>
     public static DataItem? LoadDataItemFullPath(string key_whit_dot, string file_read)
     {
@@ -168,7 +168,7 @@ public sealed partial class DataManager
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxSaveFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -194,30 +194,14 @@ public sealed partial class DataManager
     /// <summary>Moves a damaged file to a free "&lt;name&gt;.damaged-&lt;time&gt;" name beside it; returns the new path, or null when that failed.</summary>
     internal static string? KeepDamagedFileAside(string path)
     {
-        var stamp = Platform.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = path + DamagedMarker + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}{DamagedMarker}{stamp}-{n}";
         try
         {
-            File.Move(path, target);
-            return target;
+            return DamagedFile.KeepAside(path, Platform.Now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The damaged save file '{Path.GetFileName(path)}' could not be moved aside: {ex.Message}");
             return null;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The temporary file '{Path.GetFileName(path)}' could not be removed: {ex.Message}");
         }
     }
 }

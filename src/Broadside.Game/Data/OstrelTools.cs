@@ -6,14 +6,14 @@ namespace Broadside.Game.Data;
 /// <summary>Conversions of player-data nodes and small range tests.</summary>
 public static class OstrelTools
 {
-    /// <summary>0 when the node or its value is missing; otherwise the value as a float, rounded up.</summary>
+    /// <summary>0 when the node or its value is missing or is not a number (with a warning); otherwise the value as a float, rounded up.</summary>
     public static int GetIntValue(DataManager.DataItem? dataItem)
     {
         if (dataItem?.mValue is null) return 0;
         return (int)MathF.Ceiling(ParseFloat(dataItem.mValue));
     }
 
-    /// <summary>0 when the node or its value is missing; otherwise the value as a float.</summary>
+    /// <summary>0 when the node or its value is missing or is not a number (with a warning); otherwise the value as a float.</summary>
     public static float GetFloatValue(DataManager.DataItem? dataItem) => dataItem?.mValue is null ? 0f : ParseFloat(dataItem.mValue);
 
     /// <summary>The value, or null when the node is missing.</summary>
@@ -41,5 +41,14 @@ public static class OstrelTools
     public static bool IsBoxContains(Bounds rangeBounds, Bounds boxBounds) =>
         rangeBounds.Contains(boxBounds.Center) || rangeBounds.Intersects(boxBounds);
 
-    private static float ParseFloat(string value) => float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+    /// <summary>
+    /// A value that is not a number (a save edited or damaged by hand) reads as a missing one
+    /// would, so that no reader fails at every start over one bad value.
+    /// </summary>
+    private static float ParseFloat(string value)
+    {
+        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)) return number;
+        Log.Warning($"The player-data value '{(value.Length <= 40 ? value : value[..40] + "…")}' is not a number; it is read as 0.");
+        return 0f;
+    }
 }

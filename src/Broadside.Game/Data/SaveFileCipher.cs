@@ -20,8 +20,7 @@ public static class SaveFileCipher
     public static byte[] KeyBytes()
     {
         var key = BuildSettings.Get(BuildSettings.SaveFileKeyName);
-        if (key.Length != BlockSize || key.Any(c => c > 127))
-            throw new InvalidOperationException($"The build setting '{BuildSettings.SaveFileKeyName}' must be exactly {BlockSize} ASCII characters.");
+        if (BuildSettingChecks.Problem(BuildSettings.SaveFileKeyName, key) is { } problem) throw new InvalidOperationException(problem);
         return Encoding.ASCII.GetBytes(key);
     }
 

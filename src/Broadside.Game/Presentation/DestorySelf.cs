@@ -7,4 +7,10 @@ public sealed class DestorySelf : Component
 {
     /// <summary>Seconds left before the object goes.</summary>
     public float mDelayTime = 5f;
+
+    protected override void Update()
+    {
+        mDelayTime -= Time.DeltaTime;
+        if (mDelayTime <= 0f) Destroy(SceneObject);
+    }
 }

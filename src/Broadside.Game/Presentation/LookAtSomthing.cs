@@ -6,4 +6,9 @@ namespace Broadside.Game.Presentation;
 public sealed class LookAtSomthing : Component
 {
     public Transform? mTarget;
+
+    protected override void Update()
+    {
+        if (mTarget.IsAlive()) Transform.LookAt(mTarget!.Position);
+    }
 }

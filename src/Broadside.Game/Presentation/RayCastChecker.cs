@@ -1,4 +1,6 @@
 using Broadside.Engine.Core;
+using Broadside.Engine.Input;
+using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 
 namespace Broadside.Game.Presentation;
@@ -7,4 +9,14 @@ namespace Broadside.Game.Presentation;
 public sealed class RayCastChecker : Component
 {
     public Camera? mCamera;
+
+    protected override void Update()
+    {
+        if (mCamera is null) return;
+        Ray ray;
+        if (Input.GetMouseButtonDown(0)) ray = mCamera.ScreenPointToRay(Input.PointerPosition);
+        else if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began) ray = mCamera.ScreenPointToRay(Input.GetTouch(0).Position);
+        else return;
+        if (Physics.Raycast(ray, out var hit) && hit.Collider.SceneObject.GetComponent<RayCastItem>() is { } item) item.OnClick();
+    }
 }

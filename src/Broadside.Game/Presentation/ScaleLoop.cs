@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Engine.Tweening;
 
 namespace Broadside.Game.Presentation;
 
@@ -11,4 +12,14 @@ public sealed class ScaleLoop : Component
 
     /// <summary>Seconds of each half of the pulse.</summary>
     public float mTime = 0.2f;
+
+    protected override void Start()
+    {
+        if (mTarget is null) return;
+        Tweens.Sequence()
+            .Append(mTarget.ScaleTo(mScale, mTime).SetEase(Ease.OutCirc))
+            .Append(mTarget.ScaleTo(1f, mTime).SetEase(Ease.InCirc))
+            .SetLoops(-1)
+            .SetTarget(mTarget);
+    }
 }

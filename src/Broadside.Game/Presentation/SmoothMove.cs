@@ -1,4 +1,7 @@
+using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Input;
+using Broadside.Engine.UI;
 
 namespace Broadside.Game.Presentation;
 
@@ -46,9 +49,49 @@ public sealed class SmoothMove : Component
     /// <summary>The pointer movement read this frame.</summary>
     public float mAxisOperation;
 
+    protected override void Update()
+    {
+        if (Input.GetMouseButton(0) && Interface.IsPointerOverElement())
+        {
+            Log.Debug("Clicked on the UI");
+            return;
+        }
+        moveFunction();
+    }
+
     /// <summary>One frame's drag and move.</summary>
-    public void moveFunction() => throw new NotImplementedException();
+    public void moveFunction()
+    {
+        if (DragGestures.StoppedByFingers(ref mLastTouch, ref mSpeed)) return;
+        bool held = Input.GetMouseButton(0);
+        if (held) mHoldTimer += 1f;
+        if (held && mHoldTimer > 3f)
+        {
+            mAxisOperation = DragGestures.Axis(mOperationAxis == ActionAxis.x, mIsInversAxis);
+            float value = AxisValue(Transform.LocalPosition, mMoveAxis);
+            bool allowed = (value > mMinValue && mAxisOperation < 0f) || (value < mMaxValue && mAxisOperation > 0f);
+            if (allowed)
+            {
+                mHoldTimer += 1f;
+                mSpeed = Math.Clamp(mAxisOperation * mSensibility, -mMaxAxisSpeed, mMaxAxisSpeed);
+            }
+            else speedSlowDown();
+        }
+        if (!held || mHoldTimer <= 3f) speedSlowDown();
+        if (Input.GetMouseButtonUp(0)) mHoldTimer = 0f;
+        Transform.Translate(AxisVector(mMoveAxis) * (mMoveSpeed * mSpeed), inLocalSpace: true);
+    }
 
     /// <summary>Slows the speed towards 0, faster beyond the bounds.</summary>
-    public void speedSlowDown() => throw new NotImplementedException();
+    public void speedSlowDown()
+    {
+        float f = Time.DeltaTime * mLerpSpeed;
+        float value = AxisValue(Transform.LocalPosition, mMoveAxis);
+        if ((value > mMaxValue && mSpeed < 0f) || (value < mMinValue && mSpeed > 0f)) f *= 3f;
+        mSpeed = Mathf.Lerp(mSpeed, 0f, f);
+    }
+
+    private static float AxisValue(Vector3 v, ActionAxis axis) => axis switch { ActionAxis.x => v.X, ActionAxis.y => v.Y, _ => v.Z };
+
+    private static Vector3 AxisVector(ActionAxis axis) => axis switch { ActionAxis.x => Vector3.UnitX, ActionAxis.y => Vector3.UnitY, _ => Vector3.UnitZ };
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Input;
 
 namespace Broadside.Game.Presentation;
 
@@ -48,6 +50,29 @@ public sealed class SmoothRotate : Component
     /// <summary>Bound to the pointer going down on the rotatable area.</summary>
     public void OnStartRotate() => mIsStartRotate = true;
 
+    protected override void Update()
+    {
+        if (DragGestures.StoppedByFingers(ref mLastTouch, ref mSpeed)) return;
+        bool held = Input.GetMouseButton(0);
+        if (held && mIsStartRotate) mHoldTimer += 1f;
+        if (held && mHoldTimer > 3f && mIsStartRotate)
+        {
+            mAxisOperation = DragGestures.Axis(mOperationAxis == ActionAxis.x, mIsInversAxis);
+            mHoldTimer += 1f;
+            mSpeed = Math.Clamp(mAxisOperation * mSensibility, -mMaxAxisSpeed, mMaxAxisSpeed);
+        }
+        else speedSlowDown();
+        if (Input.GetMouseButtonUp(0))
+        {
+            mHoldTimer = 0f;
+            mIsStartRotate = false;
+        }
+        if (mTarget is null) return;
+        float degrees = mMoveSpeed * mSpeed;
+        var turn = mMoveAxis switch { ActionAxis.x => new Vector3(degrees, 0f, 0f), ActionAxis.y => new Vector3(0f, degrees, 0f), _ => new Vector3(0f, 0f, degrees) };
+        mTarget.Rotate(turn, inLocalSpace: true);
+    }
+
     /// <summary>Slows the speed towards 0.</summary>
-    public void speedSlowDown() => throw new NotImplementedException();
+    public void speedSlowDown() => mSpeed = Mathf.Lerp(mSpeed, 0f, Time.DeltaTime * mLerpSpeed);
 }

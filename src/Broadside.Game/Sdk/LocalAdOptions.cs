@@ -21,28 +21,18 @@ public sealed record LocalAdOptions
     /// <summary>The options given by the build settings; a malformed value is an error that names the setting.</summary>
     public static LocalAdOptions FromBuildSettings() => new()
     {
-        LoadSeconds = Seconds(BuildSettings.LocalAdLoadSecondsName, allowZero: true),
-        VideoSeconds = (float)Seconds(BuildSettings.LocalAdVideoSecondsName, allowZero: false),
+        LoadSeconds = Seconds(BuildSettings.LocalAdLoadSecondsName),
+        VideoSeconds = (float)Seconds(BuildSettings.LocalAdVideoSecondsName),
         FailLoads = Flag(BuildSettings.LocalAdFailLoadsName),
     };
 
-    private static double Seconds(string name, bool allowZero)
-    {
-        var text = BuildSettings.Get(name);
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) &&
-            (allowZero ? value >= 0 : value > 0) && value <= 3600)
-            return value;
-        throw new InvalidOperationException($"The setting '{name}' must be a number of seconds {(allowZero ? "from 0" : "above 0")} up to 3600, not '{text}'.");
-    }
+    private static double Seconds(string name) => double.Parse(Checked(name), NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    private static bool Flag(string name)
+    private static bool Flag(string name) => Checked(name) == "true";
+
+    private static string Checked(string name)
     {
         var text = BuildSettings.Get(name);
-        return text switch
-        {
-            "true" => true,
-            "false" => false,
-            _ => throw new InvalidOperationException($"The setting '{name}' must be \"true\" or \"false\", not '{text}'."),
-        };
+        return BuildSettingChecks.Problem(name, text) is { } problem ? throw new InvalidOperationException(problem) : text;
     }
 }

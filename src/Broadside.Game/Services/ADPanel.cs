@@ -15,6 +15,8 @@ public sealed class ADPanel : Component
     public void OnClickADTest()
     {
         Log.Debug("OnClickADTest: " + mClickCount);
+        // The button may be made before the panel it opens is loaded (the menu is built beside the services).
+        if (!mADTestPanel.IsAlive()) mADTestPanel = FindObjectOfType<ADTestPanel>(includeInactive: true)?.SceneObject;
         if (DeveloperTapCounter.Tap(ref mLastClickTime, ref mClickCount, Time.GameTime) && mADTestPanel.IsAlive())
             mADTestPanel!.SetActive(true);
     }

@@ -20,7 +20,7 @@ namespace Broadside.Game.Services;
 /// ten seconds of play. Uploads are frame tasks that poll an asynchronous HTTP request, so no
 /// frame ever waits for the network; there is no retry, except that registration is sent again
 /// at every start until one registration upload has been accepted. The back key (Escape) moves
-/// the game to the background.
+/// the game to the background unless the interface used it (to close a panel or pause a battle).
 /// </summary>
 public sealed class AnalyticsManager : Singleton<AnalyticsManager>
 {
@@ -126,8 +126,14 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     protected override void Update()
     {
         if (!ReferenceEquals(instance, this)) return;
-        if (Input.GetKeyDown(Key.Escape)) Platform.MoveToBackground();
         CheckGameTime();
+    }
+
+    /// <summary>The back key, after the interface had its turn at it in the frame's updates (see <see cref="BackKey"/>).</summary>
+    protected override void LateUpdate()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        if (Input.GetKeyDown(Key.Escape) && !BackKey.TakenThisFrame) Platform.MoveToBackground();
     }
 
     private static DataManager Data => Singleton<DataManager>.instance;
@@ -359,16 +365,11 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
 
     // ---------------------------------------------------------------- address
 
-    /// <summary>"http://" + host + "/h5/send"; the host is a name or address with an optional ":port", nothing else.</summary>
+    /// <summary>"http://" + host + "/h5/send"; the host is a name or address with an optional ":port", nothing else (see <see cref="BuildSettingChecks"/>).</summary>
     public static string AddressFromHost(string host, out string? problem)
     {
-        problem = null;
-        if (string.IsNullOrWhiteSpace(host) || host.IndexOfAny(['/', '\\', '?', '#', '@', ' ']) >= 0 || host.Contains("://", StringComparison.Ordinal))
-        {
-            problem = $"the setting '{BuildSettings.LogServerHostName}' must be a host name or address with an optional \":port\", not '{host}'.";
-            return "";
-        }
-        return "http://" + host + LogPath;
+        problem = BuildSettingChecks.Problem(BuildSettings.LogServerHostName, host);
+        return problem is null ? "http://" + host + LogPath : "";
     }
 
     private static Uri? CheckAddress(string address, out string? problem)

@@ -3,6 +3,12 @@ using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
+using Broadside.Game.Presentation;
+using Broadside.Game.Services;
+using Broadside.Game.Weapons;
+using static Broadside.Game.UI.InterfaceData;
 
 namespace Broadside.Game.UI;
 
@@ -42,32 +48,26 @@ public sealed class BattleResultPanel : BasePanel
     /// <summary>The result being shown.</summary>
     private BattleResult? result;
 
-#pragma warning disable CS0169, CS0414 // read by the panel's operations once they are written
     /// <summary>The panel's own animator, taken from its scene object on creation.</summary>
     private Animator? animator;
 
     /// <summary>Seconds between a button click and its action, and between closing and deactivation.</summary>
     private float animationDuring = 0.6f;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>Failure panel: the wreck percentage text.</summary>
     public TextLabel? mPercent;
 
-#pragma warning disable CS0414
     /// <summary>True while the countdown ring is being animated.</summary>
-    private bool mIsCountDown = false;
-#pragma warning restore CS0414
+    private bool mIsCountDown;
 
     /// <summary>Failure panel: the extra-shells video offer.</summary>
     public SceneObject? mPlayVideo;
 
-#pragma warning disable CS0414
     /// <summary>Lerp speed factor of the countdown ring; grows by 0.2 per tick and is never reset.</summary>
     private float speed = 1f;
 
     /// <summary>Target fill of the countdown ring.</summary>
     private float mTime = 1f;
-#pragma warning restore CS0414
 
     /// <summary>Win panel: the next-weapon progress group.</summary>
     public SceneObject? mUnlockTip;
@@ -78,34 +78,219 @@ public sealed class BattleResultPanel : BasePanel
     /// <summary>Number of stages still to win before the next unlock.</summary>
     public TextLabel? mUnlockText;
 
+    [NonSerialized] private FrameTask? countDown;
+
+    /// <summary>
+    /// A navigation button was pressed and its action waits for the panel's animation: further
+    /// presses are ignored until the panel opens again, so a double tap never starts two scene
+    /// changes.
+    /// </summary>
+    [NonSerialized] private bool choiceMade;
+
     public bool IsOpen
     {
         get => isOpen;
         set => isOpen = value;
     }
 
-    /// <summary>Binds the buttons.</summary>
-    public override void Init() => throw new NotImplementedException();
+    /// <summary>The result shown.</summary>
+    public BattleResult? Result => result;
 
-    /// <summary>Shows the result.</summary>
-    public override void Open() => throw new NotImplementedException();
+    /// <summary>True while the countdown ring of the extra-shells offer runs.</summary>
+    public bool IsCountingDown => mIsCountDown;
+
+    /// <summary>Binds the buttons: next stage, try again and continue act after the panel's delay, back at once.</summary>
+    public override void Init()
+    {
+        animator = GetComponent<Animator>();
+        if (battleResultType == BattleResultType.Timeout)
+        {
+            btnContinue?.OnClick.AddListener(() => Choose(delayed: true, static ui => ui.OnClickContinue()));
+            btnTryAgain?.OnClick.AddListener(() => Choose(delayed: true, static ui => ui.OnClickAgain()));
+        }
+        else if (battleResultType == BattleResultType.Win)
+        {
+            btnNextLevel?.OnClick.AddListener(() => Choose(delayed: true, static ui => ui.OnClickNextLevel()));
+            btnBack?.OnClick.AddListener(() => Choose(delayed: false, static ui => ui.OnClickExitComfirm()));
+        }
+    }
+
+    private void Choose(bool delayed, Action<InBattleUI> action)
+    {
+        if (choiceMade) return;
+        choiceMade = true;
+        void Run()
+        {
+            if (Singleton<InBattleUI>.instanceExists) action(Singleton<InBattleUI>.instance);
+        }
+        if (delayed) StartTask(WaitCorutine(animationDuring, Run));
+        else Run();
+    }
+
+    /// <summary>Shows the result once: aiming stops, and the panel of the outcome fills itself.</summary>
+    public override void Open()
+    {
+        if (isOpen) return;
+        base.Open();
+        choiceMade = false;
+        StopAiming();
+        var battle = Singleton<BattleManager>.instance;
+        int score = result?.score ?? battle.battleResult.score;
+        float share = Share(score, battle.passScore);
+        if (battleResultType == BattleResultType.Timeout)
+        {
+            InterfaceAudio.Play(AudioType.Jingle_OutOfAmmo, Transform.Position);
+            string percent = WreckedPercent(score, battle.passScore);
+            if (mPercent is not null) mPercent.Text = "WRECKING " + percent + "% COMPLETE";
+            countDown = StartTask(mPlayVideoCountDown());
+            if (Singleton<BattleSceneStatusUI>.instanceExists)
+            {
+                var status = Singleton<BattleSceneStatusUI>.instance;
+                status.IsMoveProgressBarImage = true;
+                status.ShowProgressBarImage(share);
+            }
+            Set("Battle.Scene_ProgressBarImage", share);
+            Save("Battle");
+            bool ready = Singleton<AdManager>.instanceExists && Singleton<AdManager>.instance.HaveRewardVideo(AdManager.AdPurpose.For_WhatEver);
+            mPlayVideo?.SetActive(ready);
+            if (ready) Track("ad balls", StageText + "," + percent);
+        }
+        else if (battleResultType == BattleResultType.Win)
+        {
+            int completed = Singleton<BattleTable>.instance.mStageNo - 1;
+            Track("level_victory", Format(completed));
+            InterfaceAudio.Play(AudioType.Jingle_Victory, Transform.Position);
+            if (resultText is not null) resultText.Text = Format(completed);
+            UpdateUnlockInfo();
+            animator?.SetTrigger("Show");
+            if (Singleton<BattleSceneStatusUI>.instanceExists) Singleton<BattleSceneStatusUI>.instance.IsMoveProgressBarImage = false;
+            Set("Battle.Scene_ProgressBarImage", "0");
+            Save("Battle");
+        }
+        isOpen = true;
+    }
+
+    /// <summary>Score over pass score, not clamped (0 without a pass score).</summary>
+    private static float Share(int score, int passScore) => passScore > 0 ? (float)score / passScore : 0f;
+
+    /// <summary>The wrecked share of the pass score as a percentage with two decimals: 30 of 48 is "62.50".</summary>
+    public static string WreckedPercent(int score, int passScore) => F2(Mathf.Clamp01(Share(score, passScore)) * 100f);
+
+    /// <summary>Aiming stops while a result is shown.</summary>
+    private static void StopAiming()
+    {
+        if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { } fail) fail.BatteryImMove = false;
+        if (!Singleton<AimSystemB>.instanceExists) return;
+        var aim = Singleton<AimSystemB>.instance;
+        aim.line1Anim?.SetTrigger("Shot");
+        aim.mAimCross?.SceneObject.SetActive(false);
+        aim.mAudioSource?.Stop();
+        aim.Enabled = false;
+    }
 
     /// <summary>Plays the hide animation and deactivates after the animation delay.</summary>
-    public override void Close() => throw new NotImplementedException();
+    public override void Close()
+    {
+        if (!isOpen) return;
+        if (battleResultType == BattleResultType.Win)
+        {
+            if (resultText is not null) resultText.Text = Format(result?.score ?? 0);
+            animator?.SetTrigger("Hide");
+        }
+        StartTask(WaitCorutine(animationDuring, () =>
+        {
+            base.Close();
+            isOpen = false;
+        }));
+    }
 
     public void SetData(BattleResult result) => this.result = result;
 
-    /// <summary>Fills the next-weapon progress.</summary>
-    public void UpdateUnlockInfo() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        if (mIsCountDown && mPlayVideoImage is not null)
+            mPlayVideoImage.FillAmount = Mathf.Lerp(mPlayVideoImage.FillAmount, mTime, Time.DeltaTime * speed);
+    }
+
+    /// <summary>Fills the next-weapon progress: how many stages are left until the next stage-unlocked cannon.</summary>
+    public void UpdateUnlockInfo()
+    {
+        int completed = Int("Battle.mStageNo") - 1;
+        var thresholds = new List<int>();
+        if (Singleton<ConfigManager>.instanceExists)
+            foreach (var row in Singleton<ConfigManager>.instance.weaponUnlockData)
+                if (row.Count >= 3 && row[1] == (int)BattleCannonUnlockType.StageLevel) thresholds.Add(row[2]);
+
+        int next = -1;
+        foreach (var (threshold, position) in thresholds.Select(static (t, i) => (t, i)))
+        {
+            if (threshold == completed)
+            {
+                mUnlockTip?.SetActive(false);
+                return;
+            }
+            if (threshold > completed)
+            {
+                next = position;
+                break;
+            }
+        }
+        if (next < 0)
+        {
+            mUnlockTip?.SetActive(false);
+        }
+        else
+        {
+            mUnlockTip?.SetActive(true);
+            int target = thresholds[next];
+            int length = next >= 2 ? target - thresholds[next - 1] : target;
+            if (mUnlockProgress is not null) mUnlockProgress.FillAmount = (float)(length - (target - completed)) / (length + 1);
+            if (mUnlockText is not null) mUnlockText.Text = Format(target - completed);
+        }
+        if (completed >= 51) mUnlockTip?.SetActive(false);
+    }
 
     /// <summary>Starts the extra-shells video.</summary>
-    public void ReviveAddBullet() => throw new NotImplementedException();
+    public void ReviveAddBullet()
+    {
+        var battle = Singleton<BattleManager>.instance;
+        Track("ad balls click", StageText + "," + WreckedPercent(battle.battleResult.score, battle.passScore));
+        StopTask(countDown);
+        countDown = null;
+        if (Singleton<AdManager>.instanceExists)
+            Singleton<AdManager>.instance.ShowRewardVideo(AdManager.AdPurpose.For_WhatEver, VideoAddBulletSuccess, VideoAddBulletFailed, VideoAddBulletClose);
+    }
 
-    public void VideoAddBulletSuccess() => throw new NotImplementedException();
+    /// <summary>Three more shells: the panel closes and the battle resumes with aiming on.</summary>
+    public void VideoAddBulletSuccess()
+    {
+        Track("reward", StageText);
+        Track("adimpression", "reward");
+        Close();
+        var battle = Singleton<BattleManager>.instance;
+        battle.timer = 0f;
+        battle.isPause = false;
+        battle.mBulletNumber += 3;
+        battle.Refresh();
+        Track("ad balls watch", StageText + "," + WreckedPercent(battle.battleResult.score, battle.passScore));
+        BatteryImMove = true;
+        if (Singleton<AimSystemB>.instanceExists)
+        {
+            var aim = Singleton<AimSystemB>.instance;
+            aim.Enabled = true;
+            aim.ShowHideToggle(true);
+        }
+    }
 
-    public void VideoAddBulletFailed() => throw new NotImplementedException();
+    /// <summary>No video: the panel stays open with its other buttons.</summary>
+    public void VideoAddBulletFailed()
+    {
+    }
 
-    public void VideoAddBulletClose() => throw new NotImplementedException();
+    /// <summary>Dismissed without reward: the panel stays open with its other buttons.</summary>
+    public void VideoAddBulletClose()
+    {
+    }
 
     /// <summary>Starts <see cref="WaitCorutine"/> as a frame task of the panel.</summary>
     public void DelayInvoke(float during, Action action) => StartTask(WaitCorutine(during, action));
@@ -117,6 +302,23 @@ public sealed class BattleResultPanel : BasePanel
         action?.Invoke();
     }
 
-    /// <summary>The countdown frame task of the extra-shells offer.</summary>
-    public IEnumerator mPlayVideoCountDown() => throw new NotImplementedException();
+    /// <summary>The countdown frame task of the extra-shells offer: the offer goes 5 seconds after it opened.</summary>
+    public IEnumerator mPlayVideoCountDown()
+    {
+        mIsCountDown = true;
+        int i = 5;
+        while (true)
+        {
+            speed += 0.2f;
+            yield return new WaitForSeconds(1f);
+            mTime = i / 5;
+            i--;
+            if (i <= 0)
+            {
+                mPlayVideo?.SetActive(false);
+                mIsCountDown = false;
+                yield break;
+            }
+        }
+    }
 }

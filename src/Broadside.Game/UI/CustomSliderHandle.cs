@@ -4,25 +4,53 @@ using Broadside.Engine.UI;
 
 namespace Broadside.Game.UI;
 
-/// <summary>The draggable handle of a <see cref="CustomSlider"/>.</summary>
+/// <summary>The draggable handle of a <see cref="CustomSlider"/>: it follows the pointer along the track and sets the value.</summary>
 public sealed class CustomSliderHandle : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public CustomSlider? slider;
 
-#pragma warning disable CS0169 // used by the drag handling once it is written
     private Vector3 newPosition;
 
     private Vector3 delta;
 
+#pragma warning disable CS0414 // remembered for the scene's own use; the drag does not read it
     private Vector3 startPosition;
-#pragma warning restore CS0169
+#pragma warning restore CS0414
 
-    /// <summary>Places the handle for a value.</summary>
-    public void SetPosByValue(float rate) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        slider ??= GetComponentInParent<CustomSlider>(includeInactive: true);
+        startPosition = Transform.Position;
+        newPosition = Vector3.Zero;
+        delta = Vector3.Zero;
+    }
 
-    public void OnBeginDrag(PointerEventData data) => throw new NotImplementedException();
+    /// <summary>Places the handle for a value: between the track's ends.</summary>
+    public void SetPosByValue(float rate)
+    {
+        if (slider?.min is null || slider.max is null) return;
+        Transform.Position = Vector3.Lerp(slider.min.Position, slider.max.Position, rate);
+    }
 
-    public void OnDrag(PointerEventData data) => throw new NotImplementedException();
+    public void OnBeginDrag(PointerEventData data)
+    {
+        Log.Debug("OnBeginDrag: " + data.PressPosition);
+        delta = WorldPointUnder(data.PressPosition) - Transform.Position;
+    }
 
-    public void OnEndDrag(PointerEventData data) => throw new NotImplementedException();
+    public void OnDrag(PointerEventData data)
+    {
+        var world = WorldPointUnder(data.Position);
+        newPosition = world - delta;
+        if (world.X == 0f || world.Y == 0f) newPosition = Transform.Position + new Vector3(data.Delta.X, data.Delta.Y, 0f);
+        if (slider is null) return;
+        Transform.Position = slider.GetClampedPos(newPosition);
+        slider.Rate = slider.GetRateByHandlePos();
+    }
+
+    public void OnEndDrag(PointerEventData data) => Log.Debug("OnEndDrag");
+
+    /// <summary>The world point under a screen point on the handle's plane (screen pixels under a canvas).</summary>
+    private Vector3 WorldPointUnder(Vector2 screen) =>
+        Transform is RectTransform rect && rect.ScreenPointToLocal(screen, out _, out var world) ? world : Vector3.Zero;
 }

@@ -1,5 +1,11 @@
+using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
+using Broadside.Game.Battle;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
+using Broadside.Game.Weapons;
+using static Broadside.Game.UI.InterfaceData;
 
 namespace Broadside.Game.UI;
 
@@ -75,34 +81,134 @@ public sealed class MainPanel : BasePanel
     /// <summary>Paging scroll view of the list.</summary>
     public RankPanel? mRankPanel;
 
-    /// <summary>Offer button, gold, stage labels.</summary>
-    public void Refresh() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        TNTmForce = 8000f;
+        TNTmExpRadius = 8f;
+        BulletForce = 2000f;
+        BulletRadius = 6f;
+        mSettingBtn?.OnClick.AddListener(static () => Singleton<MainUI>.instance.settingPanel?.Open());
+        mCannonSelectBtn?.OnClick.AddListener(static () => Singleton<MainUI>.instance.cannonSelectPanel?.Open());
 
-    /// <summary>Stage labels.</summary>
-    public void UpdateStageNum() => throw new NotImplementedException();
+        if (Has("Battle.mSercentage"))
+        {
+            mPercentage = Float("Battle.mSercentage");
+        }
+        else
+        {
+            Set("Battle.mSercentage", mInitialPercentage);
+            Save("Battle");
+            mPercentage = mInitialPercentage;
+        }
+        if (mNewCannonBtn is not null && Player.OwnCannon(mNewCannonBtn.battleCannonType)) mNewCannonBtn.SceneObject.SetActive(false);
+        testBtn?.SceneObject.SetActive(false);
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!Has("Battle.mNewCannonBtnIsShow"))
+        {
+            Set("Battle.mNewCannonBtnIsShow", "0");
+            Save("Battle");
+        }
+        mNewCannonBtnIsShow = Int("Battle.mNewCannonBtnIsShow") > 0;
+        Refresh();
+    }
+
+    /// <summary>Offer button, gold, stage labels.</summary>
+    public void Refresh()
+    {
+        if (!Singleton<MainUI>.instanceExists || !Singleton<DataManager>.instanceExists) return;
+        Singleton<MainUI>.instance.VideoConnon();
+        if (mNewCannonBtn is not null)
+        {
+            var offered = mNewCannonBtn.battleCannonType;
+            if (Player.PlayCannon(offered))
+            {
+                mNewCannonBtn.SceneObject.SetActive(false);
+                Set("Battle.mNewCannonBtnIsShow", "0");
+                Save("Battle");
+            }
+            else if (!Player.OwnCannon(offered)) mNewCannonBtn.SceneObject.SetActive(false);
+            else if (offered == BattleCannonType.Cannon_3) mNewCannonBtn.NoVidioButOpen();
+            else mNewCannonBtn.OpenPanel();
+        }
+        if (mGoldText is not null) mGoldText.Text = Format(Player.Gold());
+        UpdateStageNum();
+    }
+
+    /// <summary>Stage labels: the current stage and the one after it.</summary>
+    public void UpdateStageNum()
+    {
+        int stage = Int("Battle.mStageNo");
+        if (stageNumText is not null) stageNumText.Text = Value("Battle.mStageNo") ?? "";
+        if (nextStageNumText is not null) nextStageNumText.Text = Format(stage + 1);
+    }
 
     /// <summary>Adds gold and refreshes.</summary>
-    public void AddGold(int addNum) => throw new NotImplementedException();
+    public void AddGold(int addNum)
+    {
+        Player.RefreshGold(Player.Gold() + addNum);
+        Refresh();
+    }
 
-    /// <summary>Developer hook: the pass share from a percentage in the label.</summary>
-    public void SetWinConut(TextLabel text) => throw new NotImplementedException();
+    /// <summary>Developer hook: the pass share from a percentage in the label (1..100).</summary>
+    public void SetWinConut(TextLabel text)
+    {
+        if (!TryShare(text, out float share)) return;
+        if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.percentage = share;
+        mPercentage = share;
+    }
 
-    public void SetTNTmForce(TextLabel text) => throw new NotImplementedException();
+    public void SetTNTmForce(TextLabel text)
+    {
+        if (TryParse(text, out float value)) TNTmForce = value;
+    }
 
-    public void SetTNTmRadius(TextLabel text) => throw new NotImplementedException();
+    public void SetTNTmRadius(TextLabel text)
+    {
+        if (TryParse(text, out float value)) TNTmExpRadius = value;
+    }
 
-    public void SetBulletmForce(TextLabel text) => throw new NotImplementedException();
+    public void SetBulletmForce(TextLabel text)
+    {
+        if (TryParse(text, out float value)) BulletForce = value;
+    }
 
-    public void SetBulletmRadius(TextLabel text) => throw new NotImplementedException();
+    public void SetBulletmRadius(TextLabel text)
+    {
+        if (TryParse(text, out float value)) BulletRadius = value;
+    }
 
-    public void SetTNTClollisionNumber(TextLabel text) => throw new NotImplementedException();
+    public void SetTNTClollisionNumber(TextLabel text)
+    {
+        if (int.TryParse(text?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) TNTClollisionNumber = value;
+    }
 
     /// <summary>Builds and opens the level list.</summary>
-    public void OnRunkBtn() => throw new NotImplementedException();
+    public void OnRunkBtn()
+    {
+        InitializeRunkPanel();
+        OnRunkPanelOpen();
+    }
 
-    public void InitializeRunkPanel() => throw new NotImplementedException();
+    /// <summary>Builds the pages of the level list from the highest stage reached.</summary>
+    public void InitializeRunkPanel() => LevelListBuilder.Build(mLevelPre, mLockPre, mPrefabsParent, mRankPanel);
 
-    public void OnRunkPanelOpen() => throw new NotImplementedException();
+    public void OnRunkPanelOpen()
+    {
+        mRunkPanel?.SetActive(true);
+        mScene?.SetActive(false);
+    }
 
-    public void OnRunkPanelClose() => throw new NotImplementedException();
+    public void OnRunkPanelClose()
+    {
+        mRunkPanel?.SetActive(false);
+        mScene?.SetActive(true);
+        LevelListBuilder.Clear(mPrefabsParent, mRankPanel);
+    }
+
+    private static bool TryParse(TextLabel? text, out float value) =>
+        float.TryParse(text?.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 }

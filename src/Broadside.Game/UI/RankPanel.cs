@@ -3,7 +3,11 @@ using Broadside.Engine.UI;
 
 namespace Broadside.Game.UI;
 
-/// <summary>The paging scroll view of the level list.</summary>
+/// <summary>
+/// The paging scroll view of the level list: the arrows move page by page and the view glides to
+/// the page's position. The page positions follow from the number of list entries and
+/// <see cref="pageCount"/> (entries per screen).
+/// </summary>
 public sealed class RankPanel : Component
 {
     /// <summary>Speed factor of the scroll towards the target page.</summary>
@@ -15,26 +19,22 @@ public sealed class RankPanel : Component
     /// <summary>Divisor: the number of scroll pages follows from the number of entries divided by it.</summary>
     public int pageCount = 3;
 
-#pragma warning disable CS0169, CS0414 // used by the paging once it is written
     /// <summary>The panel's own scroll view, taken before the first frame.</summary>
     private ScrollRect? srect;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>Index of the last scroll page.</summary>
     public float pageIndex;
 
-#pragma warning disable CS0169, CS0414
+#pragma warning disable CS0649 // nothing sets it: the arrows always steer
     /// <summary>While true the panel does not steer the scroll view; nothing sets it.</summary>
     private bool isDrag;
-#pragma warning restore CS0169, CS0414
+#pragma warning restore CS0649
 
     /// <summary>Normalised horizontal scroll positions of the pages.</summary>
     private List<float> listPageValue = [0f];
 
-#pragma warning disable CS0169, CS0414
     /// <summary>The normalised position the view moves to.</summary>
     private float targetPos;
-#pragma warning restore CS0169, CS0414
 
     /// <summary>Current scroll page.</summary>
     public float nowindex;
@@ -48,12 +48,56 @@ public sealed class RankPanel : Component
     /// <summary>Set in the scene; not driven by code.</summary>
     public Transform? mLevelParent;
 
+    /// <summary>The page positions, for tests and the page label.</summary>
+    public IReadOnlyList<float> PagePositions => listPageValue;
+
+    /// <summary>The position the view glides to.</summary>
+    public float TargetPosition => targetPos;
+
+    protected override void Start()
+    {
+        srect = GetComponent<ScrollRect>();
+        ListPageValueInit();
+    }
+
+    protected override void Update()
+    {
+        if (isDrag || srect is null) return;
+        srect.HorizontalNormalizedPosition = Mathf.Lerp(srect.HorizontalNormalizedPosition, targetPos, Time.DeltaTime * smooting);
+    }
+
     /// <summary>Previous scroll page.</summary>
-    public void BtnLeftGo() => throw new NotImplementedException();
+    public void BtnLeftGo() => GoTo(nowindex - 1);
 
     /// <summary>Next scroll page.</summary>
-    public void BtnRightGo() => throw new NotImplementedException();
+    public void BtnRightGo() => GoTo(nowindex + 1);
 
-    /// <summary>Computes the page positions.</summary>
-    public void ListPageValueInit() => throw new NotImplementedException();
+    private void GoTo(float page)
+    {
+        nowindex = Math.Clamp(page, 0f, pageIndex);
+        int position = (int)MathF.Round(nowindex, MidpointRounding.ToEven);
+        if (position >= 0 && position < listPageValue.Count) targetPos = listPageValue[position];
+    }
+
+    /// <summary>Computes the page positions: 0, 1/n, 2/n … 1 for the last scroll page n.</summary>
+    public void ListPageValueInit()
+    {
+        listPageValue = [0f];
+        pageIndex = listItem.Count / Math.Max(1, pageCount) - 1;
+        if (listItem.Count == 0 || pageIndex <= 0) return;
+        for (int i = 1; i <= pageIndex; i++) listPageValue.Add(i / pageIndex);
+    }
+
+    /// <summary>
+    /// The list was built anew: the positions follow its pages, and the view starts at the first
+    /// page. (Computed only before the first frame, they would keep the page count of the first
+    /// opening and leave a list that grew since without working arrows.)
+    /// </summary>
+    internal void PagesRebuilt()
+    {
+        ListPageValueInit();
+        nowindex = 0;
+        targetPos = 0f;
+        (srect ?? GetComponent<ScrollRect>())?.HorizontalNormalizedPosition = 0f;
+    }
 }

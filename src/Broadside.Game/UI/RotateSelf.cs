@@ -13,4 +13,12 @@ public sealed class RotateSelf : Component
 
     /// <summary>True: add to the local Euler angles; false: rotate about the local axes.</summary>
     public bool mUseAngle;
+
+    protected override void Update()
+    {
+        if (mTransform is null || mTransform.IsDestroyed) return;
+        var step = mSpeed * Time.DeltaTime;
+        if (mUseAngle) mTransform.LocalEulerAngles += step;
+        else mTransform.Rotate(step, inLocalSpace: true);
+    }
 }

@@ -1,4 +1,10 @@
+using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
 using Broadside.Engine.UI;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
+using Broadside.Game.Presentation;
+using static Broadside.Game.UI.InterfaceData;
 
 namespace Broadside.Game.UI;
 
@@ -29,18 +35,71 @@ public sealed class SettingPanel : BasePanel
     /// <summary>Shown while vibration is off; tapping it turns vibration on.</summary>
     public Button? shakeOffBtn;
 
-    /// <summary>Binds the controls and loads the settings.</summary>
-    public override void Init() => throw new NotImplementedException();
+    /// <summary>Binds the controls that are present and loads the settings.</summary>
+    public override void Init()
+    {
+        closeBtn?.OnClick.AddListener(Close);
+        effectSlider?.OnValueChange.AddListener(EffectVolume);
+        musicSlider?.OnValueChange.AddListener(MusicVolume);
+        shakeOnBtn?.OnClick.AddListener(() => ToggleShake(false, false));
+        shakeOffBtn?.OnClick.AddListener(() => ToggleShake(true, false));
+        if (Singleton<InBattleUI>.instanceExists)
+        {
+            var battle = Singleton<InBattleUI>.instance;
+            continueBtn?.OnClick.AddListener(battle.OnContinue);
+            backToMainUIBtn?.OnClick.AddListener(battle.OnClickExitComfirm);
+        }
+        exitGameBtn?.OnClick.AddListener(QuitGame);
+
+        var data = Singleton<DataManager>.instance;
+        data.LoadDataItem("Setting", StringManager.mSettingFile);
+        float music = OstrelTools.GetFloatValue(data.GetDataItemDeep("Setting.MusicVolume"));
+        float effect = OstrelTools.GetFloatValue(data.GetDataItemDeep("Setting.EffectVolume"));
+        bool shake = StoredShake;
+        if (musicSlider is not null) musicSlider.Rate = music;
+        if (effectSlider is not null) effectSlider.Rate = effect;
+        ToggleShake(shake, true);
+    }
 
     /// <summary>Switches vibration; <paramref name="init"/> marks the call from <see cref="Init"/>.</summary>
-    public void ToggleShake(bool shake, bool init) => throw new NotImplementedException();
+    public void ToggleShake(bool shake, bool init)
+    {
+        if (shake == StoredShake && !init) return;
+        shakeOnBtn?.SceneObject.SetActive(shake);
+        shakeOffBtn?.SceneObject.SetActive(!shake);
+        Set("Setting.Shake", shake ? "1" : "0");
+        Save("Setting");
+    }
+
+    /// <summary>"Setting.Shake" as stored (both settings panels read the same flag).</summary>
+    private static bool StoredShake => OstrelTools.ToBool(Int("Setting.Shake"));
 
     /// <summary>Applies and stores the effect volume.</summary>
-    public void EffectVolume(float volume) => throw new NotImplementedException();
+    public void EffectVolume(float volume)
+    {
+        if (Singleton<AudioManager>.instanceExists) Singleton<AudioManager>.instance.SetEffectVolume(volume);
+        Set("Setting.EffectVolume", volume);
+        Save("Setting");
+    }
 
     /// <summary>Applies and stores the music volume.</summary>
-    public void MusicVolume(float volume) => throw new NotImplementedException();
+    public void MusicVolume(float volume)
+    {
+        if (Singleton<AudioManager>.instanceExists) Singleton<AudioManager>.instance.SetMusicVolume(volume);
+        Set("Setting.MusicVolume", volume);
+        Save("Setting");
+    }
 
     /// <summary>Stores the play time, sends "game_over" and quits.</summary>
-    public void QuitGame() => throw new NotImplementedException();
+    public void QuitGame()
+    {
+        float playTime = GameTime;
+        Set("Account.GameTime", playTime);
+        Save("Setting");
+        // The play time lives in the "Account" group: saving only "Setting" would lose it on quit.
+        Save("Account");
+        Track(StringManager.mGameQuit, Format(playTime));
+        Log.Warning("dadian " + Format(playTime));
+        Platform.Quit();
+    }
 }

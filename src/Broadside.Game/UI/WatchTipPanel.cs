@@ -1,6 +1,10 @@
+using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
+using Broadside.Game.Flow;
+using Broadside.Game.Services;
 using Broadside.Game.Weapons;
+using static Broadside.Game.UI.InterfaceData;
 
 namespace Broadside.Game.UI;
 
@@ -57,26 +61,114 @@ public sealed class WatchTipPanel : Component
 
     protected override void OnDestroy() => mInstance = null;
 
+    /// <summary>",2" in the menu, ",1" in battle.</summary>
+    private string PlaneSuffix => mGamePlaneType == GamePlaneType.MainUI ? ",2" : ",1";
+
+    private string CannonName => battleCannonType.ToString();
+
     /// <summary>Shows the offer with the video button.</summary>
-    public void OpenPanel() => throw new NotImplementedException();
+    public void OpenPanel()
+    {
+        SceneObject.SetActive(true);
+        ButVideo?.SetActive(true);
+        ButNoPlay?.SetActive(false);
+        Track("reward skin", StageText + "," + CannonName + PlaneSuffix);
+    }
 
     /// <summary>Shows the offer with the free button.</summary>
-    public void NoVidioButOpen() => throw new NotImplementedException();
+    public void NoVidioButOpen()
+    {
+        SceneObject.SetActive(true);
+        ButVideo?.SetActive(false);
+        ButNoPlay?.SetActive(true);
+    }
 
     /// <summary>Marks the offer button as shown and refreshes the main panel.</summary>
-    public void OpenShow() => throw new NotImplementedException();
+    public void OpenShow()
+    {
+        var mainPanel = Singleton<MainUI>.instance.mainPanel;
+        if (mainPanel is not null) mainPanel.mNewCannonBtnIsShow = true;
+        Set("Battle.mNewCannonBtnIsShow", "1");
+        Save("Battle");
+        mainPanel?.Refresh();
+    }
 
     public void ShowCloseBtn() => mCloseBtn?.SetActive(true);
 
-    /// <summary>Tap on the main panel's offer button.</summary>
-    public void ClickBtn_MainUI() => throw new NotImplementedException();
+    /// <summary>Tap on the main panel's offer button: the free cannon at once, any other through a video.</summary>
+    public void ClickBtn_MainUI()
+    {
+        if (battleCannonType == BattleCannonType.Cannon_3) VideoPlaySuccess();
+        else OnWatchiBtn();
+        var mainPanel = Singleton<MainUI>.instance.mainPanel;
+        if (mainPanel is not null) mainPanel.mNewCannonBtnIsShow = false;
+        Set("Battle.mNewCannonBtnIsShow", "0");
+        Save("Battle");
+    }
 
-    /// <summary>Requests the video.</summary>
-    public void OnWatchiBtn() => throw new NotImplementedException();
+    /// <summary>Requests the video; without one nothing happens (the button already shows that none is ready).</summary>
+    public void OnWatchiBtn()
+    {
+        Track("reward skin click", CannonName + PlaneSuffix);
+        if (Singleton<AdManager>.instanceExists)
+            Singleton<AdManager>.instance.ShowRewardVideo(AdManager.AdPurpose.For_WhatEver, VideoPlaySuccess, null, null);
+    }
 
     /// <summary>Free take.</summary>
-    public void NoPlayGet() => throw new NotImplementedException();
+    public void NoPlayGet() => VideoPlaySuccess();
 
-    /// <summary>Grants the offered cannon.</summary>
-    public void VideoPlaySuccess() => throw new NotImplementedException();
+    /// <summary>Grants the offered cannon: it goes into use and the offer closes.</summary>
+    public void VideoPlaySuccess()
+    {
+        var cannon = battleCannonType;
+        string name = cannon.ToString();
+        Set("Weapon.UseCannon", (int)cannon);
+        Track("weapon_switch", StageNumber + "," + name);
+        WeaponChoice.ForgetNew(cannon);
+        Save("Weapon");
+        WeaponChoice.PutCannonOnShip();
+        var menu = Singleton<MainUI>.instance;
+        menu.cannonSelectPanel?.Refresh();
+        if (Singleton<LoadingPanel>.instanceExists) Singleton<LoadingPanel>.instance.Off();
+        menu.mainPanel?.Refresh();
+        if (Singleton<BattleWeaponManager>.instanceExists) Singleton<BattleWeaponManager>.instance.PlayVideoUnlock(cannon);
+        else Player.PlayUnlockCanon(cannon);
+        menu.mainPanel?.mNewCannonBtn?.SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
+        Track("reward", StageText);
+        Track("adimpression", "reward");
+        Track("reward skin watch", StageText + "," + name + PlaneSuffix);
+    }
+
+    /// <summary>The stage table's stage number (the stage being played or shown).</summary>
+    private static string StageNumber => Singleton<BattleTable>.instanceExists ? Format(Singleton<BattleTable>.instance.mStageNo) : StageText;
+
+    protected override void Update() => UpdateVideo();
+
+    /// <summary>The video button's look: a spinner and grey while no video is ready, white once one is.</summary>
+    private void UpdateVideo()
+    {
+        if (battleCannonType is BattleCannonType.None or BattleCannonType.Cannon_3) return;
+        mVideoCoinIcon?.SceneObject.SetActive(true);
+        bool ready = Singleton<AdManager>.instanceExists && Singleton<AdManager>.instance.HaveRewardVideo(AdManager.AdPurpose.For_WhatEver);
+        var spinner = mVideoWaitingCircle?.GetComponent<RotateSelf>();
+        if (ready)
+        {
+            if (spinner is not null) spinner.Enabled = false;
+            if (mVideoWaitingCircle is not null)
+            {
+                mVideoWaitingCircle.SetActive(false);
+                mVideoWaitingCircle.Transform.LocalRotation = Quaternion.Identity;
+            }
+        }
+        else
+        {
+            mVideoWaitingCircle?.SetActive(true);
+            if (spinner is not null) spinner.Enabled = true;
+        }
+        var look = ready ? Color.White : mVideoFalseColor;
+        if (mVideoText is not null) mVideoText.Color = look;
+        if (mVideoCoinIcon is not null) mVideoCoinIcon.Color = look;
+        if (mVideoPlayIcon is not null) mVideoPlayIcon.Color = look;
+    }
 }

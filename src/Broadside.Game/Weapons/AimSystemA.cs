@@ -1,6 +1,11 @@
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Engine.Input;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Tweening;
 using Broadside.Engine.UI;
+using Broadside.Game.Battle;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
 namespace Broadside.Game.Weapons;
@@ -35,16 +40,100 @@ public sealed class AimSystemA : Singleton<AimSystemA>
     /// <summary>Vertical range, fractions of the height.</summary>
     public Vector2 mCrossHighLimit = new(-0.2f, 0.4f);
 
-    public void OnDrag(PointerEventData data) => throw new NotImplementedException();
+    private static readonly string[] FlashIds = ["StarFlash1", "StarFlash2", "StarFlash3"];
 
-    public void OnDragFinish(PointerEventData data) => throw new NotImplementedException();
+    /// <summary>Binds the handle's drag events, records its rest position and shows the cannon's crosshair icon.</summary>
+    protected override void Start()
+    {
+        mDragImageTrigger?.Drag.AddListener(OnDrag);
+        mDragImageTrigger?.EndDrag.AddListener(OnDragFinish);
+        if (mDragImage is not null) mDragImageStartPosition = mDragImage.LocalPosition;
+        UpdateAimCross();
+        var cannon = Singleton<BattleShipController>.instanceExists ? Singleton<BattleShipController>.instance.mBattleShip?.mCurrentCannon : null;
+        if (cannon is not null && Singleton<BattleWeaponManager>.instanceExists)
+            ChangeFocusIcon(Singleton<BattleWeaponManager>.instance.GetContentMsg(cannon.mBattleCannonType)?.focusSprite);
+    }
 
-    public void UpdateAimCross() => throw new NotImplementedException();
+    public void OnDrag(PointerEventData data)
+    {
+        if (!Singleton<BattleBulletUI>.instanceExists || !Singleton<BattleBulletUI>.instance.HasSelected())
+        {
+            Log.Debug("没有选中的炮弹");
+            UpdateAimCross();
+            return;
+        }
+        PlaceHandle(data.Position);
+        mAimCross?.SceneObject.SetActive(true);
+        mDragImage?.SceneObject.SetActive(true);
+        UpdateAimCross();
+        NoOperate(false);
+        if (mDragImage is null || !Singleton<BattleShipController>.instanceExists) return;
+        var handle = mDragImage.LocalPosition;
+        Singleton<BattleShipController>.instance.OnUpdateRotate(new Vector2(handle.X / Screen.Width, (mDragImageStartPosition.Y - handle.Y) / Screen.Height));
+    }
+
+    public void OnDragFinish(PointerEventData data)
+    {
+        PlaceHandle(data.Position);
+        UpdateAimCross();
+        if (!Singleton<BattleShipController>.instanceExists) return;
+        var catalogue = Singleton<BattleWeaponManager>.instanceExists ? Singleton<BattleWeaponManager>.instance : null;
+        var before = catalogue?.mShell;
+        Singleton<BattleShipController>.instance.OnClickFire(FirePosition());
+        var shell = catalogue?.mShell;
+        if (shell is null || ReferenceEquals(shell, before) || shell.IsDestroyed) return;
+        PlayShellEffects(shell);
+    }
+
+    /// <summary>Where a shot goes: the crosshair's position plus the icon's offset, in pixels from the screen centre.</summary>
+    public Vector2 FirePosition()
+    {
+        var cross = mAimCross?.LocalPosition ?? Vector3.Zero;
+        var icon = mAimCrossIcon?.LocalPosition ?? Vector3.Zero;
+        return new Vector2(cross.X + icon.X, cross.Y + icon.Y);
+    }
+
+    /// <summary>Places the crosshair opposite the pull (twice the range sideways, rising as the handle goes down) and restarts the idle hint.</summary>
+    public void UpdateAimCross()
+    {
+        if (mAimCross is not null)
+        {
+            float width = Screen.Width, height = Screen.Height;
+            var handle = mDragImage?.LocalPosition ?? mDragImageStartPosition;
+            float tx = (handle.X + 0.5f * width) / width;
+            float ty = (mDragImageStartPosition.Y - handle.Y) / (mDragImageStartPosition.Y + 0.5f * height);
+            if (ty <= 0f) ty = 0f;
+            mAimCross.LocalPosition = new Vector3(
+                (mCrossWithLimit.X + tx * (mCrossWithLimit.Y - mCrossWithLimit.X)) * width * -2f,
+                (mCrossHighLimit.X + (mCrossHighLimit.Y - mCrossHighLimit.X) * ty * 1.5f) * height,
+                0f);
+        }
+        NoOperate(true);
+    }
 
     /// <summary>Starts (true) or stops the idle hint.</summary>
-    public void NoOperate(bool noOperate) => throw new NotImplementedException();
+    public void NoOperate(bool noOperate)
+    {
+        mAimCross?.SceneObject.SetActive(!noOperate);
+        if (!noOperate) return;
+        foreach (var id in FlashIds) Tweens.Kill(id, complete: true);
+        var star = mFlashTrans?.GetComponent<Image>();
+        var handle = mDragImage?.GetComponent<Image>();
+        if (star is null || handle is null) return;
+        var flashTransform = mFlashTrans!;
+        flashTransform.ScaleTo(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetId(FlashIds[0])
+            .OnKill(() => { if (flashTransform.IsAlive()) flashTransform.LocalScale = Vector3.One; });
+        Pulse(star, FlashIds[1]);
+        Pulse(handle, FlashIds[2]);
+    }
 
-    public void ShowHideToggle(bool isShow) => throw new NotImplementedException();
+    public void ShowHideToggle(bool isShow)
+    {
+        if (mDragImage is not null) mDragImage.LocalPosition = mDragImageStartPosition;
+        mAimCross?.SceneObject.SetActive(isShow);
+        mDragImage?.SceneObject.SetActive(isShow);
+        UpdateAimCross();
+    }
 
     /// <summary>Sets <see cref="flashColor"/>, then restarts the idle hint.</summary>
     public void SetFlashColor(Color color)
@@ -54,5 +143,45 @@ public sealed class AimSystemA : Singleton<AimSystemA>
     }
 
     /// <summary>Shows the sprite in the crosshair icon.</summary>
-    public void ChangeFocusIcon(Sprite? sprite) => throw new NotImplementedException();
+    public void ChangeFocusIcon(Sprite? sprite)
+    {
+        if (mAimCrossIcon?.GetComponent<Image>() is { } image) image.Sprite = sprite;
+    }
+
+    private void PlaceHandle(Vector2 pointer)
+    {
+        if (mDragImage is not null) mDragImage.LocalPosition = new Vector3(pointer.X - 0.5f * Screen.Width, pointer.Y - 0.5f * Screen.Height, 0f);
+    }
+
+    private void Pulse(Image image, string id) =>
+        image.ColorTo(flashColor * 0.9f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetId(id)
+            .OnKill(() => { if (image.IsAlive()) image.Color = Color.White; });
+
+    /// <summary>The extra effects a drag-aimed shell of cannons 3, 4 and 6 switches on.</summary>
+    private static void PlayShellEffects(SceneObject shell)
+    {
+        var effects = shell.GetComponentInChildren<ShellEffect>(includeInactive: true);
+        if (effects is null) return;
+        var use = OstrelTools.GetStringValue(Singleton<DataManager>.instance.GetDataItemDeep("Weapon.UseCannon"));
+        var (set, count) = use switch
+        {
+            "1" => (0, 2),
+            "2" => (1, 2),
+            "4" => (2, 3),
+            _ => (-1, 0),
+        };
+        if (set < 0 || set >= effects.mShellEffects.Count) return;
+        var chosen = effects.mShellEffects[set];
+        if (chosen is null) return;
+        Start(chosen.mEffect_01);
+        Start(chosen.mEffect_02);
+        if (count == 3) Start(chosen.mEffect_03);
+
+        static void Start(ParticleSystem? effect)
+        {
+            if (effect is null || effect.IsDestroyed) return;
+            effect.SceneObject.SetActive(true);
+            effect.Play();
+        }
+    }
 }

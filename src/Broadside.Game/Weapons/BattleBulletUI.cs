@@ -1,8 +1,11 @@
+using System.Globalization;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -30,11 +33,44 @@ public sealed class BattleBulletUI : Singleton<BattleBulletUI>
     /// <summary>The bar whose first slot auto-selection taps (normally this one).</summary>
     public BattleBulletUI? battleBulletUI;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(instance, this)) return;
+        foreach (var item in mSkillItems) item.Init();
+    }
+
+    /// <summary>Auto-selection: with a shot number of 1..98 in <see cref="mNumber"/>, off stage 2, the first slot is tapped.</summary>
+    protected override void OnEnable()
+    {
+        if (!int.TryParse(mNumber?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number)) return;
+        int stage = OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Battle.mStageNo"));
+        if (number < 1 || number > 98 || stage == 2) return;
+        var bar = battleBulletUI ?? this;
+        if (bar.mSkillItems.Count > 0) bar.mSkillItems[0].OnClick();
+        mInfinite?.SetActive(true);
+        mFire?.SetActive(true);
+        mAnimator?.SetTrigger("Fire");
+    }
+
+    /// <summary>With nothing selected the common shell is.</summary>
+    protected override void LateUpdate()
+    {
+        if (!HasSelected()) OnClickSkill(BattleBulletType.Common);
+    }
+
     /// <summary>True when some slot is selected.</summary>
     public bool HasSelected() => mSkillItems.Any(item => item.mIsSelected);
 
     /// <summary>The kind to fire (or none); leaves the bar with no selection.</summary>
-    public BattleBulletType LuanchBullet() => throw new NotImplementedException();
+    public BattleBulletType LuanchBullet()
+    {
+        var selected = mSkillItems.FirstOrDefault(item => item.mIsSelected);
+        var kind = selected?.mType ?? BattleBulletType.None;
+        ResetIcon();
+        UpdateButtonIcon();
+        return kind;
+    }
 
     /// <summary>Re-enables every slot's button.</summary>
     public void ShotClickBut()
@@ -68,7 +104,15 @@ public sealed class BattleBulletUI : Singleton<BattleBulletUI>
     public void ShowHideToggle(bool isShow) => SceneObject.SetActive(isShow);
 
     /// <summary>Takes the price from the gold.</summary>
-    public void PayGold(float mPrice) => throw new NotImplementedException();
+    public void PayGold(float mPrice)
+    {
+        var data = Singleton<DataManager>.instance;
+        int gold = data.Gold() - (int)mPrice;
+        data.RefreshGold(gold);
+        Log.Debug("成功付款：" + gold.ToString(CultureInfo.InvariantCulture));
+        if (Singleton<BattleSceneStatusUI>.instanceExists && Singleton<BattleSceneStatusUI>.instance.moneyText is { } label)
+            label.Text = gold.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>A rewarded refill succeeded: the battle resumes.</summary>
     public void PlayVideoSuccess() => Singleton<BattleManager>.instance.StartBattle();

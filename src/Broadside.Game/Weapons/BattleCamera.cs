@@ -1,5 +1,8 @@
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Game.Battle;
+using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -37,16 +40,81 @@ public sealed class BattleCamera : Component
     public CameraStatus CurStatus
     {
         get => curStatus;
-        set => throw new NotImplementedException();
+        set
+        {
+            if (curStatus == value) return;
+            switch (value)
+            {
+                case CameraStatus.Following: OnFollowingStart(); break;
+                case CameraStatus.Viewing: OnViewingStart(); break;
+                case CameraStatus.ViewFinish: OnViewFinish(); break;
+            }
+            curStatus = value;
+        }
     }
 
-    public void OnFollowingStart() => throw new NotImplementedException();
+    /// <summary>The cycle runs after all frame updates, so a shell destroyed by its explosion this frame is seen gone.</summary>
+    protected override void LateUpdate()
+    {
+        switch (curStatus)
+        {
+            case CameraStatus.Following: OnFollowing(); break;
+            case CameraStatus.Viewing: OnViewing(); break;
+        }
+    }
 
-    public void OnFollowing() => throw new NotImplementedException();
+    /// <summary>Entry of following: the battle pauses and the camera leaves its view parent.</summary>
+    public void OnFollowingStart()
+    {
+        if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.PauseBattle();
+        var grandparent = Transform.Parent?.Parent;
+        Transform.SetParent(grandparent);
+        catchUpTimer = 0f;
+    }
 
-    public void OnViewingStart() => throw new NotImplementedException();
+    /// <summary>While following: once the shell is gone, the castle view starts.</summary>
+    public void OnFollowing()
+    {
+        if (followBullet.IsAlive()) return;
+        OnViewingStart();
+        curStatus = CameraStatus.Viewing;
+    }
 
-    public void OnViewing() => throw new NotImplementedException();
+    /// <summary>Entry of viewing: the camera goes under the view root; half a second later the state is viewing again if it moved on.</summary>
+    public void OnViewingStart()
+    {
+        if (!Singleton<BattleShipController>.instanceExists) return;
+        Singleton<BattleShipController>.instance.CameraViewMode(() =>
+        {
+            if (!IsDestroyed && curStatus != CameraStatus.Viewing) CurStatus = CameraStatus.Viewing;
+        });
+    }
 
-    public void OnViewFinish() => throw new NotImplementedException();
+    /// <summary>While viewing: the castle view is held for <see cref="cameraStayTime"/>.</summary>
+    public void OnViewing()
+    {
+        if (cameraStayTimer <= cameraStayTime)
+        {
+            cameraStayTimer += Time.DeltaTime;
+            return;
+        }
+        cameraStayTimer = 0f;
+        if (curStatus == CameraStatus.ViewFinish) return;
+        OnViewFinish();
+        curStatus = CameraStatus.ViewFinish;
+    }
+
+    /// <summary>Entry of the return: back to the battle view; half a second later the battle resumes and the controls come back.</summary>
+    public void OnViewFinish()
+    {
+        if (!Singleton<BattleShipController>.instanceExists) return;
+        Singleton<BattleShipController>.instance.CameraBattleMode(() =>
+        {
+            if (IsDestroyed) return;
+            if (curStatus != CameraStatus.InBattle) CurStatus = CameraStatus.InBattle;
+            if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.StartBattle();
+            if (Singleton<InBattleUI>.instanceExists) Singleton<InBattleUI>.instance.Operate(true);
+            OnResetPos?.Invoke();
+        }, 0.5f);
+    }
 }

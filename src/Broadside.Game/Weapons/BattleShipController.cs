@@ -1,8 +1,12 @@
+using System.Collections;
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
+using Broadside.Engine.Tweening;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -37,16 +41,58 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     public void OnUpdateRotate(Vector2 screen_position) => mBattleShip?.mCurrentCannon?.UpdateCannonRotate(screen_position);
 
     /// <summary>End of a hitting shot's camera cycle: tells the interactable objects and restarts the idle hint.</summary>
-    public void OnBackToBoard(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public void OnBackToBoard(BattleBulletType battleBulletType)
+    {
+        foreach (var interactable in interactableObjects)
+            if (interactable.IsAlive()) interactable.OnFire(battleBulletType);
+        if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.NoOperate(true);
+    }
+
+    /// <summary>Seconds the camera takes to settle under the view root before <see cref="CameraViewMode"/>'s callback.</summary>
+    public const float ViewModeDelay = 0.5f;
 
     /// <summary>Puts the camera under the view root; runs the callback 0.5 s later.</summary>
-    public void CameraViewMode(Action? callback) => throw new NotImplementedException();
+    public void CameraViewMode(Action? callback)
+    {
+        if (mCamera is not null && mCameraViewRoot is not null) mCamera.Transform.SetParent(mCameraViewRoot);
+        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => callback?.Invoke());
+        After(ViewModeDelay, callback);
+    }
 
     /// <summary>Readies the cannon view when the battle is being played; runs the callback after <paramref name="during"/> seconds.</summary>
-    public void CameraBattleMode(Action? callback, float during) => throw new NotImplementedException();
+    public void CameraBattleMode(Action? callback, float during)
+    {
+        if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { BatteryImMove: true })
+            CameraController.mInstance?.ReadyForFire();
+        Tweens.Sequence().AppendInterval(during).AppendCallback(() => callback?.Invoke());
+        After(during, callback);
+    }
+
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="seconds"/> of game time, unless this controller is gone by then.</summary>
+    private void After(float seconds, Action? callback)
+    {
+        if (callback is null) return;
+        StartTask(Delayed(seconds, callback));
+    }
+
+    private static IEnumerator Delayed(float seconds, Action callback)
+    {
+        yield return new WaitForSeconds(seconds);
+        callback();
+    }
 
     /// <summary>Starts following a shell; <paramref name="callback"/> runs when the camera is back in battle view.</summary>
-    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during) => throw new NotImplementedException();
+    public void CameraFollowBulletMode(Transform bullet, Transform? bulletLookAtPos, Vector3 offset, Action? callback, float during)
+    {
+        Log.Debug("bullet-------------" + bullet.SceneObject.Name);
+        if (mCamera is null) return;
+        var battleCamera = OstrelTools.GetOrCreate<BattleCamera>(mCamera.SceneObject);
+        battleCamera.followBullet = bullet;
+        battleCamera.offset = offset;
+        battleCamera.OnResetPos = callback;
+        battleCamera.CurStatus = CameraStatus.Following;
+        CameraController.mInstance?.FollowBullet(bullet, bulletLookAtPos, during);
+    }
 
     /// <summary>Does nothing: the ship does not move.</summary>
     public void OnClickStartMoveLeft()

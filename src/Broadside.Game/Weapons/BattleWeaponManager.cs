@@ -1,6 +1,7 @@
 using Broadside.Engine.Core;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Weapons;
 
@@ -42,17 +43,42 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
         CannonMsgs.FirstOrDefault(m => m.battleCannonType == battleCannonType);
 
     /// <summary>The cannon named by "Weapon.UseCannon"; also shows the skip object of the stage.</summary>
-    public BattleCannon? GetCurrentCannon() => throw new NotImplementedException();
+    public BattleCannon? GetCurrentCannon()
+    {
+        var kind = (BattleCannonType)OstrelTools.GetIntValue(Singleton<DataManager>.instance.GetDataItemDeep("Weapon.UseCannon"));
+        var cannon = GetCannon(kind);
+        mSkip = Singleton<BattleTable>.instance.SkipNumber;
+        mSkip2?.SetActive(mSkip == 2);
+        mSkip3?.SetActive(mSkip == 3);
+        mSkip1?.SetActive(mSkip != 2 && mSkip != 3);
+        return cannon;
+    }
 
     /// <summary>The first cannon of that kind.</summary>
     public BattleCannon? GetCannon(BattleCannonType battleCannonType) =>
         mCannonList.FirstOrDefault(c => c.mBattleCannonType == battleCannonType);
 
     /// <summary>Puts the cannon in use on the ship, initialises it and shows only it.</summary>
-    public void InitCannon() => throw new NotImplementedException();
+    public void InitCannon()
+    {
+        var ship = Singleton<BattleShipController>.instance.mBattleShip;
+        var current = GetCurrentCannon();
+        if (ship is not null) ship.mCurrentCannon = current;
+        current?.InitCannon();
+        foreach (var cannon in mCannonList)
+            cannon.SceneObject.SetActive(current is not null && cannon.mBattleCannonType == current.mBattleCannonType);
+    }
 
     /// <summary>The template to fire for a kind, spending one shell of a special kind (or falling back to a common one).</summary>
-    public BattleBullet? SpawnBullet(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public BattleBullet? SpawnBullet(BattleBulletType battleBulletType)
+    {
+        var entry = GetBulletMsg(battleBulletType);
+        if (battleBulletType == BattleBulletType.None) return null;
+        if (battleBulletType == BattleBulletType.Common) return entry?.bullet;
+        if (entry is null || entry.num <= 0) return GetBulletMsg(BattleBulletType.Common)?.bullet;
+        entry.num--;
+        return entry.bullet;
+    }
 
     /// <summary>The stock entry of a kind for the ship's current cannon; none without a current cannon.</summary>
     public BattleBulletMsg? GetBulletMsg(BattleBulletType battleBulletType) =>
@@ -65,9 +91,16 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
         mBulletList.FirstOrDefault(m => m.bullet is not null && m.bullet.mType == battleBulletType && m.bullet.mCannonTypes.Contains(battleCannonType));
 
     /// <summary>One more shell of a kind, unless the stock is at its limit.</summary>
-    public bool AddBulletNum(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    public bool AddBulletNum(BattleBulletType battleBulletType)
+    {
+        var entry = GetBulletMsg(battleBulletType);
+        if (entry?.bullet is null || entry.num >= entry.bullet.mMaxNum) return false;
+        entry.num++;
+        return true;
+    }
 
-    public int GetBulletNum(BattleBulletType battleBulletType) => throw new NotImplementedException();
+    /// <summary>The stock of a kind for the current cannon; 0 when there is no such entry.</summary>
+    public int GetBulletNum(BattleBulletType battleBulletType) => GetBulletMsg(battleBulletType)?.num ?? 0;
 
     /// <summary>Owns the cannon in the player data (and marks it new) unless it is owned already.</summary>
     public void UnlockCannon(BattleCannonType battleCannonType) => Singleton<DataManager>.instance.UnlockCannon(battleCannonType);
@@ -76,7 +109,23 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
     public void PlayVideoUnlock(BattleCannonType battleCannonType) => Singleton<DataManager>.instance.PlayUnlockCanon(battleCannonType);
 
     /// <summary>Unlocks every cannon whose stage has been won; run once per won stage.</summary>
-    public void CheckWeaponUnlock() => throw new NotImplementedException();
+    public void CheckWeaponUnlock()
+    {
+        var owned = Singleton<DataManager>.instance.GetOwnCannons();
+        var table = Singleton<ConfigManager>.instance.weaponUnlockData;
+        int stage = Singleton<BattleTable>.instance.mStageNo;
+        foreach (var cannon in mCannonList)
+        {
+            var kind = cannon.mBattleCannonType;
+            if (owned.Contains(kind)) continue;
+            int row = (int)kind;
+            if (row < 0 || row >= table.Count || table[row].Count < 3) continue;
+            if (table[row][1] != (int)BattleCannonUnlockType.StageLevel || table[row][2] >= stage) continue;
+            UnlockCannon(kind);
+            owned.Add(kind);
+            if (Singleton<MainUI>.instanceExists) Singleton<MainUI>.instance.showUnlockCannons.Add(kind);
+        }
+    }
 
     /// <summary>Sets every shell template's explosion force to 5000 and radius to 5.</summary>
     public void SetBulletForce()

@@ -14,4 +14,9 @@ public sealed class CameraWave : Component
 
     /// <summary>Rest local position.</summary>
     public Vector3 mPos;
+
+    protected override void Start() => mPos = Transform.LocalPosition;
+
+    /// <summary>Bobs the object: rest position plus sin(game time × w) × A upwards.</summary>
+    protected override void Update() => Transform.LocalPosition = mPos + Vector3.UnitY * (MathF.Sin(Time.GameTime * w) * A);
 }

@@ -38,10 +38,29 @@ public sealed class PlatformServiceTests
                 Assert.Equal(3, Preferences.GetInt("Count"));
                 Assert.Equal("", Preferences.GetString("Missing"));
             }
-            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ not json");
-            using var third = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder });
-            Assert.False(Preferences.HasKey("NewUser"));
-            Assert.Contains(third.LogLines, l => l.Level == LogLevel.Warning);
+            var path = Path.Combine(folder, "preferences.json");
+            File.WriteAllText(path, "{ not json");
+            using (var third = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder }))
+            {
+                Assert.False(Preferences.HasKey("NewUser"));
+                Assert.Contains(third.LogLines, l => l.Level == LogLevel.Warning && l.Message.Contains("kept aside", StringComparison.Ordinal));
+                // The damaged file is kept with its bytes, and the store saves afresh beside it.
+                var keptAside = Assert.Single(Directory.GetFiles(folder, "preferences.json.damaged-*"));
+                Assert.Equal("{ not json", File.ReadAllText(keptAside));
+                Preferences.SetString("NewUser", "20261223");
+            }
+            Assert.Contains("20261223", File.ReadAllText(path), StringComparison.Ordinal);
+
+            // A store whose file cannot be written reports it and leaves no temporary file behind.
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+            using (var fourth = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FailOnErrorLog = false }))
+            {
+                Preferences.SetString("NewUser", "20261224");
+                Assert.Equal("20261224", Preferences.GetString("NewUser"));
+                Assert.Contains(fourth.LogMessages(LogLevel.Error), m => m.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
+            }
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
         }
         finally
         {

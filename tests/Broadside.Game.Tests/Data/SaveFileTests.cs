@@ -121,7 +121,7 @@ public sealed class SaveFileTests
     }
 
     [Fact]
-    public void A_failed_save_keeps_the_previous_file_logs_an_error_and_keeps_the_data_in_memory()
+    public void A_failed_save_keeps_the_previous_file_removes_only_its_own_temporary_file_and_keeps_the_data_in_memory()
     {
         using var fixture = new PlayerDataFixture(new HeadlessHostOptions { FailOnErrorLog = false });
         var data = fixture.Data;
@@ -129,14 +129,24 @@ public sealed class SaveFileTests
         data.SaveDataItem("Money", "Money.txt");
         var good = File.ReadAllBytes(fixture.SavePath("Money.txt"));
 
-        // The temporary file's place is taken by a folder, so the new file cannot be written.
-        Directory.CreateDirectory(fixture.SavePath("Money.txt.tmp"));
+        // Another writer's temporary file, and one a crash left under the old fixed name.
+        var foreign = fixture.SavePath("Money.txt.0123456789abcdef0123456789abcdef.tmp");
+        File.WriteAllText(foreign, "another writer's half-written save");
+        File.WriteAllText(fixture.SavePath("Money.txt.tmp"), "left by a crash");
+        // A file name so long that no temporary name fits beside it: the save fails before the rename.
+        var longName = fixture.SavePath(new string('m', 240) + ".txt");
+        File.WriteAllBytes(longName, good);
+
         data.AddData("Money.Gold", "20", "");
+        DataManager.SaveDataItem(data.GetDataItemDeep("Money"), longName);
         data.SaveDataItem("Money", "Money.txt");
 
-        Assert.Equal(good, File.ReadAllBytes(fixture.SavePath("Money.txt")));
+        Assert.Equal(good, File.ReadAllBytes(longName));
         Assert.Equal(20, data.Gold());
-        Assert.Contains(fixture.Host.LogMessages(LogLevel.Error), m => m.StartsWith("Saving 'Money.txt' failed", StringComparison.Ordinal));
+        Assert.Contains(fixture.Host.LogMessages(LogLevel.Error), m => m.StartsWith($"Saving '{Path.GetFileName(longName)}' failed", StringComparison.Ordinal));
+        Assert.Equal(
+            new[] { "Money.txt", "Money.txt.0123456789abcdef0123456789abcdef.tmp", "Money.txt.tmp", Path.GetFileName(longName) }.Order(StringComparer.Ordinal),
+            Directory.GetFiles(fixture.SaveFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
         // A save folder that cannot be created fails the same way.
         Directory.Delete(fixture.SaveFolder, recursive: true);

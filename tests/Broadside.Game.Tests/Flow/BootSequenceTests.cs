@@ -19,9 +19,7 @@ public sealed class BootSequenceTests
     /// <summary>Boots the game from its first scene until "MainUI" is up and "LoadGame" is gone.</summary>
     private static void Boot(HeadlessHost host)
     {
-        GameContent.Install(host.Engine);
-        host.LoadScene(GameContent.FirstScene);
-        host.StepUntil(() => EngineObject.FindObjectOfType<BootSceneUnloader>() is { mLoadGameUnloaded: true }, 600, "boot chain reached MainUI");
+        GameBoot.ToMainMenu(host);
     }
 
     private static DataManager Data => Singleton<DataManager>.instance;
@@ -56,7 +54,7 @@ public sealed class BootSequenceTests
         Assert.Equal([("Login", "")], Singleton<AnalyticsManager>.instance.SentEvents);
 
         var table = Singleton<ConfigManager>.instance.weaponUnlockData;
-        Assert.Equal(Enum.GetValues<Weapons.BattleCannonType>().Length - 1, table.Count);
+        Assert.Equal(Enum.GetValues<Broadside.Game.Weapons.BattleCannonType>().Length - 1, table.Count);
         Assert.All(table.Select((row, index) => (row, index)), r => Assert.Equal([r.index, 1], r.row.Take(2)));
 
         foreach (var alive in new bool[]
@@ -65,8 +63,8 @@ public sealed class BootSequenceTests
             Singleton<AudioManager>.instanceExists, Singleton<AudioClipDictionary>.instanceExists, Singleton<LoadingPanel>.instanceExists,
             Singleton<AnalyticsManager>.instanceExists, Singleton<AdManager>.instanceExists,
         }) Assert.True(alive);
-        // The panel outlives "LoadGame" and shows the boot step.
-        Assert.StartsWith("LoadGame : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
+        // The panel outlives "LoadGame" and goes on with the stage's loading.
+        Assert.StartsWith("Loading : ", Singleton<LoadingPanel>.instance.mProgressText!.Text, StringComparison.Ordinal);
         Assert.True(Singleton<LoadingPanel>.instance.mProgressRoot!.ActiveInHierarchy);
         // It covers the whole screen (world space of an interface is screen pixels).
         var cover = Singleton<LoadingPanel>.instance.mBackGround!.RectTransform.WorldRect;
@@ -86,7 +84,9 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(first);
             // The six groups, then the analytics service's registration mark and timer-log number.
             Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
-            Assert.Equal(["Battle.txt"], after);
+            // The boot marker; the main panel waking (its offer flag, then the offer chain creating its
+            // three keys); the menu's start (the chain again); the main panel's start (the pass share, the chain).
+            Assert.Equal(["Battle.txt", "Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Battle.txt", "Weapon.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
             Data.SaveDataItem("Battle", StringManager.mBattleFile);
@@ -97,7 +97,8 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(second);
             // No group is written again; only the analytics service's timer-log number.
             Assert.Equal(["AccountJson.txt"], before);
-            Assert.Equal(["Battle.txt"], after);
+            // The boot marker, then the offer chain's position as the main panel wakes, the menu starts and the panel starts.
+            Assert.Equal(["Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -205,7 +206,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        // The six groups, the stage marker, and the analytics service's two account saves.
-        Assert.Equal(9, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the stage marker, the analytics service's two account saves and the menu's seven saves at its start.
+        Assert.Equal(16, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }

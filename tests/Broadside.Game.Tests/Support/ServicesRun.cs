@@ -41,9 +41,7 @@ internal static class ServicesRun
     /// <summary>Boots from the first scene until "MainUI" is up and "LoadGame" is gone.</summary>
     public static void Boot(HeadlessHost host)
     {
-        GameContent.Install(host.Engine);
-        host.LoadScene(GameContent.FirstScene);
-        host.StepUntil(() => EngineObject.FindObjectOfType<BootSceneUnloader>() is { mLoadGameUnloaded: true }, 600, "boot chain reached MainUI");
+        GameBoot.ToMainMenu(host);
     }
 
     /// <summary>Steps frames, sleeping a little between them, until the condition holds; for results that come from other threads.</summary>

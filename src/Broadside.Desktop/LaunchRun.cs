@@ -1,0 +1,6 @@
+using Broadside.Engine.Platform;
+
+namespace Broadside.Desktop;
+
+/// <summary>What a run of the game starts with once its flags are checked: the flags, the locked data folder, the settings and the stop signals.</summary>
+internal sealed record LaunchRun(CommandLineOptions Options, DataDirectoryLock FolderLock, IReadOnlyDictionary<string, string>? Settings, StopSignals Stop);

@@ -1,0 +1,481 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Broadside.Engine.Core;
+using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.UI;
+using Broadside.Game.Battle;
+using Broadside.Game.Data;
+using Broadside.Game.Flow;
+using Broadside.Game.UI;
+using Broadside.Game.Weapons;
+
+namespace Broadside.Game.Autoplay;
+
+/// <summary>
+/// A bot that plays stages through the game's own interface, as a player would: it presses the
+/// menu's Play button, watches the timing aim's crosshair and taps the aiming panel when the
+/// crosshair is over the part of the castle it chose, taps the ammunition bar for special shells
+/// while it has them, taps to continue after a win and presses the win panel's next-stage
+/// button; after a lost stage it tries again, and after its last try it picks the next stage as
+/// the level list would. It reads what a player sees (the castle, the camera, the crosshair, the
+/// panels), never the referee's counts, which it only copies into its report.
+/// Call <see cref="BeforeFrame"/> before every frame and <see cref="AfterFrame"/> after it.
+/// </summary>
+public sealed class AutoplayPilot
+{
+    /// <summary>Simulated seconds a stage may take before the bot gives up on it.</summary>
+    public const double StageTimeLimitSeconds = 1200;
+
+    /// <summary>The shell kinds the bot prefers while it has them, best first; the common shell is the fallback.</summary>
+    private static readonly BattleBulletType[] Preferred =
+        [BattleBulletType.HighExplosive, BattleBulletType.Muti, BattleBulletType.Burning, BattleBulletType.ArmorPiercer];
+
+    private enum Step { WaitMenu, Picking, WaitAim, ChooseShell, AimAcross, AimUp, Flying, Continue, WinPanel, FailPanel, Done }
+
+    private readonly EngineRuntime engine;
+    private readonly int lastStage;
+    private readonly int triesPerStage;
+    private readonly List<AutoplayStageResult> results = [];
+    private readonly CrosshairWatch watch = new();
+    private readonly Dictionary<BattleBulletType, float> drift = [];
+    private readonly List<double> frameTimes = [];
+    private readonly Dictionary<HitBox, Vector3> startPositions = [];
+
+    private Step step = Step.WaitMenu;
+    private int stage;
+    private int attempt = 1;
+    private bool releasePending;
+    private int settledFrames;
+    private Vector3 lastCameraPosition;
+    private Quaternion lastCameraRotation;
+    private Vector3? aim;
+    private Vector2 aimScreen;
+    private BattleBulletType firedKind;
+    private SceneObject? shell;
+    private Vector3 shellLast;
+    private Vector2 firedAt;
+    private int shots;
+    private int ammo;
+    private int stageFrames;
+    private double stageSimSeconds;
+    private long stageStart;
+    private int waitFrames;
+    private int aimPasses;
+
+    /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
+    public AutoplayPilot(EngineRuntime engine, int firstStage, int lastStage, int triesPerStage = 3)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentOutOfRangeException.ThrowIfLessThan(firstStage, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(lastStage, firstStage);
+        ArgumentOutOfRangeException.ThrowIfLessThan(triesPerStage, 1);
+        this.engine = engine;
+        stage = firstStage;
+        this.lastStage = lastStage;
+        this.triesPerStage = triesPerStage;
+    }
+
+    public bool IsDone => step == Step.Done;
+
+    /// <summary>Why the bot stopped before the last stage, or null.</summary>
+    public string? Problem { get; private set; }
+
+    public IReadOnlyList<AutoplayStageResult> Results => results;
+
+    /// <summary>Raised with each stage's result as soon as it is known.</summary>
+    public event Action<AutoplayStageResult>? StageFinished;
+
+    /// <summary>Decides what to do in the coming frame and queues its input.</summary>
+    public void BeforeFrame()
+    {
+        if (step == Step.Done) return;
+        var input = engine.Input;
+        if (releasePending)
+        {
+            input.QueueButton(0, pressed: false);
+            releasePending = false;
+            return;
+        }
+        switch (step)
+        {
+            case Step.WaitMenu: WaitForMenu(); break;
+            case Step.Picking: if (MenuReady()) step = Step.WaitMenu; break;
+            case Step.WaitAim: WaitForAim(); break;
+            case Step.ChooseShell: ChooseShell(); break;
+            case Step.AimAcross: Aim(horizontal: true); break;
+            case Step.AimUp: Aim(horizontal: false); break;
+            case Step.Flying: WatchShot(); break;
+            case Step.Continue: TapToContinue(); break;
+            case Step.WinPanel: LeaveWinPanel(); break;
+            case Step.FailPanel: LeaveFailPanel(); break;
+        }
+    }
+
+    /// <summary>Counts the frame that just ran and what it cost.</summary>
+    public void AfterFrame(double wallMilliseconds)
+    {
+        if (step is Step.Done or Step.WaitMenu or Step.Picking) return;
+        stageFrames++;
+        stageSimSeconds += Time.DeltaTime;
+        frameTimes.Add(wallMilliseconds);
+        if (stageSimSeconds > StageTimeLimitSeconds) Stop($"stage {stage} did not end within {StageTimeLimitSeconds:0} simulated seconds (bot step {step})");
+    }
+
+    // ------------------------------------------------------------------ menu and stage flow
+
+    private static bool MenuReady() =>
+        Singleton<MainUI>.instanceExists && Singleton<MainUI>.instance.mRootCanvas is { } canvas && canvas.SceneObject.ActiveInHierarchy
+        && Singleton<BattleManager>.instanceExists && Singleton<BattleWeaponManager>.instanceExists && Singleton<AimSystemB>.instanceExists
+        && !(Singleton<LoadingPanel>.instanceExists && Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf);
+
+    private void WaitForMenu()
+    {
+        if (!MenuReady()) return;
+        if (Singleton<BattleTable>.instance.mStageNo != stage)
+        {
+            PickStage(stage);
+            return;
+        }
+        var play = FindButton(Singleton<MainUI>.instance.SceneObject.Scene, "PlayButton", "Play");
+        if (!Press(play)) Singleton<MainUI>.instance.StartBattle();
+        BeginStage();
+        step = Step.WaitAim;
+    }
+
+    /// <summary>Picks a stage as the level list does: store it, reload the battle, back to the menu.</summary>
+    private void PickStage(int pick)
+    {
+        var marker = new SceneObject("Autoplay Stage Pick");
+        marker.SetActive(false);
+        marker.AddComponent<LaunchStagePick>().stage = pick;
+        marker.SetActive(true);
+        var manager = Singleton<GameManager>.instance;
+        manager.UnloadBattleAndUI(() => manager.LoadBattleAndUI(manager.BattleQuit));
+        step = Step.Picking;
+    }
+
+    private void BeginStage()
+    {
+        shots = 0;
+        stageFrames = 0;
+        stageSimSeconds = 0;
+        frameTimes.Clear();
+        stageStart = Stopwatch.GetTimestamp();
+        startPositions.Clear();
+        ammo = Singleton<BattleTable>.instanceExists ? Singleton<BattleTable>.instance.BulletNumber : 0;
+        waitFrames = 0;
+        watch.Reset();
+    }
+
+    private void FinishStage(bool won)
+    {
+        var manager = Singleton<BattleManager>.instance;
+        var sorted = frameTimes.Order().ToList();
+        var result = new AutoplayStageResult(stage, won, shots, ammo, manager.battleResult.score, manager.passScore, stageFrames, stageSimSeconds,
+            Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt);
+        results.Add(result);
+        StageFinished?.Invoke(result);
+    }
+
+    // ------------------------------------------------------------------ aiming
+
+    private void WaitForAim()
+    {
+        if (ResultShown()) return;
+        if (!AimReady())
+        {
+            settledFrames = 0;
+            return;
+        }
+        if (!CameraSettled()) return;
+        if (startPositions.Count == 0) SnapshotCastle();
+        step = Step.ChooseShell;
+    }
+
+    private static bool AimReady()
+    {
+        if (!Singleton<AimSystemB>.instanceExists || !Singleton<InBattleUI>.instanceExists) return false;
+        var aimSystem = Singleton<AimSystemB>.instance;
+        return aimSystem.IsClick && aimSystem.mControlPhase == 1 && aimSystem.IsActiveAndEnabled
+            && AimPanel() is { } panel && panel.IsInteractable() && panel.SceneObject.ActiveInHierarchy
+            && !Singleton<InBattleUI>.instance.failPanel!.SceneObject.ActiveInHierarchy;
+    }
+
+    /// <summary>The camera has held still for a few frames (it blends back to the battle view after every shot).</summary>
+    private bool CameraSettled()
+    {
+        var camera = Singleton<BattleShipController>.instance.mCamera;
+        if (camera is null) return false;
+        var t = camera.Transform;
+        bool still = Vector3.DistanceSquared(t.Position, lastCameraPosition) < 1e-6f && MathF.Abs(Quaternion.Dot(t.Rotation, lastCameraRotation)) > 0.999999f;
+        lastCameraPosition = t.Position;
+        lastCameraRotation = t.Rotation;
+        settledFrames = still ? settledFrames + 1 : 0;
+        return settledFrames >= 3;
+    }
+
+    private void ChooseShell()
+    {
+        if (!AimReady())
+        {
+            step = Step.WaitAim;
+            return;
+        }
+        var bar = Singleton<BattleBulletUI>.instance;
+        foreach (var kind in Preferred)
+        {
+            var slot = bar.mSkillItems.FirstOrDefault(s => s.mType == kind);
+            if (slot is null || !Stocked(slot)) continue;
+            if (!slot.mIsSelected && Press(slot.mClickBtn)) return;
+            if (slot.mIsSelected) break;
+        }
+        aim = ChooseTarget();
+        if (aim is null)
+        {
+            Stop($"stage {stage}: no part of the castle can be aimed at");
+            return;
+        }
+        watch.Reset();
+        aimPasses = 0;
+        step = Step.AimAcross;
+    }
+
+    /// <summary>A slot holds shells when it shows neither a price nor the video sign.</summary>
+    private static bool Stocked(BattleBulletItem slot) =>
+        slot.mClickBtn is { } button && button.IsInteractable()
+        && slot.mPriceText is not { SceneObject.ActiveSelf: true } && slot.mPlayVideoImage is not { SceneObject.ActiveSelf: true };
+
+    private void Aim(bool horizontal)
+    {
+        if (!AimStillTakesTaps(horizontal))
+        {
+            step = Step.WaitAim;
+            return;
+        }
+        var aimSystem = Singleton<AimSystemB>.instance;
+        var crosshair = aimSystem.FirePosition();
+        watch.Observe(crosshair);
+        var bar = Singleton<BattleBulletUI>.instance;
+        var kind = bar.mSkillItems.FirstOrDefault(s => s.mIsSelected)?.mType ?? BattleBulletType.Common;
+        aimScreen = Project(aim!.Value) ?? Vector2.Zero;
+        float target = horizontal ? aimScreen.X - drift.GetValueOrDefault(kind) : aimScreen.Y;
+        if (!watch.PressNow(target, horizontal))
+        {
+            if (++aimPasses > 60 * 20) Stop($"stage {stage}: the crosshair never came over the aim");
+            return;
+        }
+        if (!Press(AimPanel())) return;
+        watch.Reset();
+        if (horizontal)
+        {
+            step = Step.AimUp;
+            return;
+        }
+        firedKind = kind;
+        shots++;
+        shell = null;
+        waitFrames = 0;
+        step = Step.Flying;
+    }
+
+    private static bool AimStillTakesTaps(bool horizontal)
+    {
+        if (!Singleton<AimSystemB>.instanceExists || AimPanel() is not { } panel || !panel.SceneObject.ActiveInHierarchy) return false;
+        var aimSystem = Singleton<AimSystemB>.instance;
+        return aimSystem.IsClick && aimSystem.mControlPhase == (horizontal ? 1 : 2);
+    }
+
+    /// <summary>Follows the fired shell to where it lands, then learns the sideways drift of that kind of shell.</summary>
+    private void WatchShot()
+    {
+        var catalogue = Singleton<BattleWeaponManager>.instance;
+        if (shell is null && catalogue.mShell is { IsDestroyed: false } fired && waitFrames < 60) shell = fired;
+        waitFrames++;
+        if (shell is { IsDestroyed: false }) shellLast = shell.Transform.Position;
+        if (waitFrames == 1) firedAt = Singleton<AimSystemB>.instance.FirePosition();
+        if (ResultShown()) return;
+        if (!AimReady() || !CameraSettled()) return;
+        if (shell is not null && aim is { } target && Vector3.Distance(shellLast, target) < 40f && Project(shellLast) is { } landed)
+        {
+            float error = landed.X - firedAt.X;
+            drift[firedKind] = drift.TryGetValue(firedKind, out var before) ? before * 0.5f + (before + error) * 0.5f : error;
+        }
+        step = Step.ChooseShell;
+    }
+
+    /// <summary>Moves to the result's handling when the tap-to-continue prompt or a result panel shows.</summary>
+    private bool ResultShown()
+    {
+        if (!Singleton<InBattleUI>.instanceExists) return false;
+        var ui = Singleton<InBattleUI>.instance;
+        if (ui.mTapToContinue is { ActiveInHierarchy: true })
+        {
+            step = Step.Continue;
+            return true;
+        }
+        if (ui.winPanel is { } win && win.SceneObject.ActiveInHierarchy)
+        {
+            step = Step.WinPanel;
+            return true;
+        }
+        if (ui.failPanel is { } fail && fail.SceneObject.ActiveInHierarchy)
+        {
+            step = Step.FailPanel;
+            return true;
+        }
+        return false;
+    }
+
+    // ------------------------------------------------------------------ results
+
+    private void TapToContinue()
+    {
+        var ui = Singleton<InBattleUI>.instance;
+        if (ui.winPanel is { } win && win.SceneObject.ActiveInHierarchy)
+        {
+            step = Step.WinPanel;
+            return;
+        }
+        var prompt = ui.mTapToContinue;
+        if (prompt is null || !prompt.ActiveInHierarchy) return;
+        var button = prompt.GetComponent<Button>() ?? prompt.GetComponentInChildren<Button>();
+        if (!Press(button)) ui.OnClickTapToContinue();
+    }
+
+    private void LeaveWinPanel()
+    {
+        var panel = Singleton<InBattleUI>.instance.winPanel!;
+        if (!panel.IsOpen) return;
+        if (++waitFrames < 30) return;
+        FinishStage(won: true);
+        attempt = 1;
+        if (!Press(panel.btnNextLevel)) Singleton<InBattleUI>.instance.OnClickNextLevel();
+        NextStage();
+    }
+
+    private void LeaveFailPanel()
+    {
+        var ui = Singleton<InBattleUI>.instance;
+        var panel = ui.failPanel!;
+        if (!panel.IsOpen) return;
+        // The extra-shells offer goes after five seconds; the bot lets it pass.
+        if (++waitFrames < 30) return;
+        FinishStage(won: false);
+        if (attempt < triesPerStage)
+        {
+            attempt++;
+            results.RemoveAt(results.Count - 1);
+            if (!Press(panel.btnTryAgain)) ui.OnClickAgain();
+            BeginStage();
+            step = Step.WaitAim;
+            return;
+        }
+        attempt = 1;
+        stage++;
+        if (stage > lastStage)
+        {
+            step = Step.Done;
+            return;
+        }
+        PickStage(stage);
+    }
+
+    private void NextStage()
+    {
+        stage++;
+        waitFrames = 0;
+        step = stage > lastStage ? Step.Done : Step.WaitMenu;
+    }
+
+    private void Stop(string problem)
+    {
+        Problem = problem;
+        step = Step.Done;
+    }
+
+    // ------------------------------------------------------------------ what the bot sees
+
+    /// <summary>Remembers where every block of the castle stands before the first shot.</summary>
+    private void SnapshotCastle()
+    {
+        foreach (var block in EngineObject.FindObjectsOfType<HitBox>())
+            if (block.SceneObject.ActiveInHierarchy) startPositions[block] = block.Transform.Position;
+    }
+
+    /// <summary>The aim at the castle's standing part, from where the camera looks.</summary>
+    private Vector3? ChooseTarget()
+    {
+        var standing = new List<Vector3>();
+        float ground = float.MaxValue;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var (block, start) in startPositions)
+        {
+            ground = MathF.Min(ground, start.Y - 0.5f);
+            if (block.IsDestroyed || !block.SceneObject.ActiveInHierarchy) continue;
+            var now = block.Transform.Position;
+            if (Vector3.DistanceSquared(now, start) >= 0.09f) continue;
+            standing.Add(now);
+            if (Project(now) is not { } at) continue;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        if (min.X > max.X) return null;
+        var camera = Singleton<BattleShipController>.instance.mCamera!;
+        return CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at))?.World;
+    }
+
+    /// <summary>The point of a block seen at a screen point (pixels from the centre), or null where the ground or nothing shows.</summary>
+    private Vector3? CastleSeenAt(Camera camera, Vector2 at)
+    {
+        var ray = camera.ScreenPointToRay(at + new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.5f));
+        var manager = Singleton<BattleManager>.instance;
+        if (!Physics.Raycast(ray, out var hit, BattleCannon.MaxShotDistance, manager.GetCollisionsLayerMasks(), QueryTriggers.Ignore)) return null;
+        return (OstrelTools.GetLayerMaskValue(hit.Collider.SceneObject.Layer) & manager.GetBoxesLayerMasks()) != 0 ? hit.Point : null;
+    }
+
+    /// <summary>A world point's place in pixels from the screen centre, when the timing aim's crosshair can reach it.</summary>
+    private Vector2? Project(Vector3 world)
+    {
+        var camera = Singleton<BattleShipController>.instance.mCamera;
+        if (camera is null) return null;
+        var screen = camera.WorldToScreenPoint(world);
+        if (screen.Z <= 0f) return null;
+        float width = engine.Screen.Width, height = engine.Screen.Height;
+        var at = new Vector2(screen.X - width * 0.5f, screen.Y - height * 0.5f);
+        var aimSystem = Singleton<AimSystemB>.instance;
+        const float margin = 0.01f;
+        if (at.X < (aimSystem.mCrossWithLimit.X + margin) * width || at.X > (aimSystem.mCrossWithLimit.Y - margin) * width) return null;
+        if (at.Y < (aimSystem.mCrossHighLimit.X + margin) * height || at.Y > (aimSystem.mCrossHighLimit.Y - margin) * height) return null;
+        return at;
+    }
+
+    private static Button? AimPanel() =>
+        Singleton<InBattleUI>.instanceExists ? FindButton(Singleton<InBattleUI>.instance.SceneObject.Scene, "Aiming Panel") : null;
+
+    private static Button? FindButton(Scene scene, params string[] names)
+    {
+        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+            if (button.SceneObject.Scene == scene && names.Contains(button.SceneObject.Name) && button.SceneObject.ActiveInHierarchy) return button;
+        return null;
+    }
+
+    /// <summary>Presses a button at its centre (released in the next frame); false when it cannot be pressed there.</summary>
+    private bool Press(Button? button)
+    {
+        if (button is null || !button.IsInteractable() || !button.SceneObject.ActiveInHierarchy || button.Transform is not RectTransform rect) return false;
+        var events = engine.GetSystem<InterfaceEvents>();
+        foreach (var canvas in events.Canvases) canvas.Refresh();
+        var centre = rect.WorldCenter;
+        var point = new Vector2(centre.X, centre.Y);
+        if (events.Raycast(point).Target is not { } top || !top.Transform.IsChildOf(button.Transform)) return false;
+        engine.Input.SetPointerPosition(point);
+        engine.Input.QueueButton(0, pressed: true);
+        releasePending = true;
+        return true;
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Autoplay at stage {stage}, attempt {attempt}, {step}");
+}

@@ -1,0 +1,14 @@
+namespace Broadside.Game.Content;
+
+/// <summary>How a run of the game starts, from the desktop's flags.</summary>
+public sealed record GameStartOptions
+{
+    /// <summary>Highest stage number the game knows.</summary>
+    public const int LastStage = 2000;
+
+    /// <summary>Play this stage as if it had been picked from the level list; null plays on from the saved progress.</summary>
+    public int? Stage { get; init; }
+
+    /// <summary>Start the battle at once and set off a crate against the castle (<see cref="CollapseShowcase"/>), to look at a collapse.</summary>
+    public bool ShowcaseCollapse { get; init; }
+}

@@ -1,0 +1,3 @@
+using Broadside.Tools.CastleGenerator;
+
+return GeneratorCommand.Run(args, Console.Out, Console.Error);
