@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Broadside.Engine.Platform;
+using Broadside.Game.Content;
 using Broadside.Game.Content.Demo;
 using Raylib_cs;
 
@@ -137,12 +139,28 @@ internal static class RenderBenchmark
         return ExitCodes.Ok;
     }
 
-    /// <summary>Runs the benchmark; <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.</summary>
-    public static int Run(DesktopSession session, string? jsonPath, string? scenes, Func<bool> stopRequested)
+    /// <summary>
+    /// Runs the benchmark in sessions that <paramref name="open"/> starts (one engine at a time):
+    /// the named scenes, or else the demonstration castles in the run's own data folder and then
+    /// the stage rows (<see cref="StageRenderBenchmark"/>), each stage in a throw-away folder.
+    /// <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.
+    /// </summary>
+    public static int Run(Func<DataDirectoryLock, GameStartOptions, DesktopSession> open, DataDirectoryLock folderLock, string? jsonPath, string? scenes, Func<bool> stopRequested)
     {
         Raylib.SetTargetFPS(0);
-        if (scenes is not null) return RunScenes(session, jsonPath, scenes, stopRequested);
-        var results = new List<RenderBenchmarkResult>();
+        var results = new List<object>();
+        using (var session = open(folderLock, new GameStartOptions()))
+        {
+            if (scenes is not null) return RunScenes(session, jsonPath, scenes, stopRequested);
+            if (RunDemo(session, results, stopRequested) is int failed) return failed;
+        }
+        if (RunStages(open, results, stopRequested) is int stopped) return stopped;
+        return WriteJson(jsonPath, results);
+    }
+
+    /// <summary>The demonstration castles' rows; an exit code when the run was stopped, else null.</summary>
+    private static int? RunDemo(DesktopSession session, List<object> results, Func<bool> stopRequested)
+    {
         Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
         Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
@@ -162,6 +180,34 @@ internal static class RenderBenchmark
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
         MeasurePasses(session);
-        return WriteJson(jsonPath, results);
+        return null;
+    }
+
+    /// <summary>The real stages' rows; an exit code when the run was stopped or a stage failed, else null.</summary>
+    private static int? RunStages(Func<DataDirectoryLock, GameStartOptions, DesktopSession> open, List<object> results, Func<bool> stopRequested)
+    {
+        Console.WriteLine($"Real stages, {MeasuredFrames} frames each in the view presentation and after three crates go off against the castle (physics included):");
+        Console.WriteLine("| row | blocks | median ms | worst ms | draw calls in view |");
+        Console.WriteLine("|---|---:|---:|---:|---:|");
+        foreach (var (stage, look) in StageRenderBenchmark.Stages)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "broadside-render-bench-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var rows = StageRenderBenchmark.Measure(stage, start => open(DataDirectoryLock.Acquire(folder), start), MeasuredFrames, stopRequested);
+                if (rows is not var (view, collapse, blocks, drawCalls)) return ExitCodes.Failure;
+                results.Add(view);
+                results.Add(collapse);
+                Console.WriteLine(StageRenderBenchmark.Line(view, look, blocks, drawCalls.ToString(CultureInfo.InvariantCulture)));
+                Console.WriteLine(StageRenderBenchmark.Line(collapse, look, blocks, ""));
+            }
+            finally
+            {
+                try { Directory.Delete(folder, recursive: true); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        Console.WriteLine("Targets: a stage's view at most 12 ms median; the collapse of the largest castle at most 16.7 ms median and 40 ms worst.");
+        return null;
     }
 }
