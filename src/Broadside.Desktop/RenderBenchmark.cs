@@ -46,17 +46,22 @@ internal static class RenderBenchmark
     }
 
     /// <summary>Where a frame's time goes, pass by pass, with the rasteriser waited for after each (see <see cref="Rendering.RenderPassTimer"/>).</summary>
-    private static void MeasurePasses(DesktopSession session)
+    internal static IReadOnlyList<(string Pass, double WallMs, double CpuMs)> MeasurePasses(DesktopSession session)
     {
         var timer = session.Timer;
         timer.Clear();
         timer.Enabled = true;
-        for (int i = 0; i < MeasuredFrames / 2; i++) session.Frame(1f / 60f);
+        for (int i = 0; i < MeasuredFrames / 2; i++) session.Frame(1f / 60f, feedInput: false);
         timer.Enabled = false;
-        Console.WriteLine("Passes (each waited for, so they add up to more than a real frame):");
+        return timer.Medians();
+    }
+
+    private static void PrintPasses(string what, IReadOnlyList<(string Pass, double WallMs, double CpuMs)> passes)
+    {
+        Console.WriteLine($"Passes of {what} (each waited for, so they add up to more than a real frame):");
         Console.WriteLine("| pass | median ms | drawing thread's CPU ms |");
         Console.WriteLine("|---|---:|---:|");
-        foreach (var (pass, wall, cpu) in timer.Medians())
+        foreach (var (pass, wall, cpu) in passes)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pass} | {wall:F2} | {cpu:F2} |"));
     }
 
@@ -179,7 +184,7 @@ internal static class RenderBenchmark
         }
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
-        MeasurePasses(session);
+        PrintPasses("the 3,000-block castle", MeasurePasses(session));
         return null;
     }
 
@@ -187,17 +192,20 @@ internal static class RenderBenchmark
     private static int? RunStages(Func<DataDirectoryLock, GameStartOptions, DesktopSession> open, List<object> results, Func<bool> stopRequested)
     {
         Console.WriteLine($"Real stages, {MeasuredFrames} frames each in the view presentation and after three crates go off against the castle (physics included):");
-        Console.WriteLine("| row | blocks | median ms | worst ms | draw calls in view |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine("| row | blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls in view |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        IReadOnlyList<(string, double, double)>? passes = null;
         foreach (var (stage, look) in StageRenderBenchmark.Stages)
         {
             var folder = Path.Combine(Path.GetTempPath(), "broadside-render-bench-" + Guid.NewGuid().ToString("N"));
             try
             {
-                var rows = StageRenderBenchmark.Measure(stage, start => open(DataDirectoryLock.Acquire(folder), start), MeasuredFrames, stopRequested);
-                if (rows is not var (view, collapse, blocks, drawCalls)) return ExitCodes.Failure;
-                results.Add(view);
-                results.Add(collapse);
+                // The largest castle, measured first, also shows where its view's time goes.
+                var rows = StageRenderBenchmark.Measure(stage, start => open(DataDirectoryLock.Acquire(folder), start), MeasuredFrames, stopRequested, timePasses: passes is null);
+                if (rows is not var (view, collapse, blocks, drawCalls, stagePasses)) return ExitCodes.Failure;
+                passes ??= stagePasses;
+                results.Add(view.Result);
+                results.Add(collapse.Result);
                 Console.WriteLine(StageRenderBenchmark.Line(view, look, blocks, drawCalls.ToString(CultureInfo.InvariantCulture)));
                 Console.WriteLine(StageRenderBenchmark.Line(collapse, look, blocks, ""));
             }
@@ -208,6 +216,7 @@ internal static class RenderBenchmark
             }
         }
         Console.WriteLine("Targets: a stage's view at most 12 ms median; the collapse of the largest castle at most 16.7 ms median and 40 ms worst.");
+        if (passes is not null) PrintPasses($"stage {StageRenderBenchmark.Stages[0].Stage}'s view", passes);
         return null;
     }
 }

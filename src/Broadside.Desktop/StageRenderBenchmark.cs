@@ -16,7 +16,8 @@ namespace Broadside.Desktop;
 /// <c>--stage N</c> does, in a throw-away data folder so the player's progress is untouched:
 /// the view presentation (the castle in view behind the menu) and the collapse that follows
 /// three crates set off against the castle's walls once the battle has started. Collapse
-/// frames include the physics, which is the point: they are what the player waits for.
+/// frames include the physics and, when the crates knock out enough, the win overlay, which is
+/// the point: they are what the player sees.
 /// </summary>
 internal static class StageRenderBenchmark
 {
@@ -31,8 +32,9 @@ internal static class StageRenderBenchmark
     /// Measures one stage in a session that <paramref name="open"/> starts on the given options;
     /// returns its two rows, or null when the run was stopped or the stage never came into view.
     /// </summary>
-    public static (SceneBenchmarkResult View, SceneBenchmarkResult Collapse, int Blocks, int DrawCalls)? Measure(
-        int stage, Func<GameStartOptions, DesktopSession> open, int frames, Func<bool> stopRequested)
+    /// <param name="timePasses">Also times the view pass by pass (<see cref="RenderBenchmark.MeasurePasses"/>).</param>
+    public static (StageBenchmarkRow View, StageBenchmarkRow Collapse, int Blocks, int DrawCalls, IReadOnlyList<(string Pass, double WallMs, double CpuMs)>? Passes)? Measure(
+        int stage, Func<GameStartOptions, DesktopSession> open, int frames, Func<bool> stopRequested, bool timePasses)
     {
         using var session = open(new GameStartOptions { Stage = stage });
         bool Stopped() => Raylib.WindowShouldClose() || stopRequested();
@@ -42,6 +44,7 @@ internal static class StageRenderBenchmark
         var view = Frames(session, frames, Stopped);
         if (view is null) return null;
         int drawCalls = session.Scene.LastDrawCalls;
+        var passes = timePasses ? RenderBenchmark.MeasurePasses(session) : null;
 
         Singleton<MainUI>.instance.StartBattle();
         if (!RunUntil(session, () => !Singleton<BattleManager>.instance.isPause, Stopped)) return null;
@@ -53,7 +56,7 @@ internal static class StageRenderBenchmark
         double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
         var collapse = Frames(session, frames, Stopped, blastMs);
         if (collapse is null) return null;
-        return (Row($"stage {stage} view", view), Row($"stage {stage} collapse", collapse), blocks, drawCalls);
+        return (Row($"stage {stage} view", view.Value), Row($"stage {stage} collapse", collapse.Value), blocks, drawCalls, passes);
     }
 
     private static bool InView() =>
@@ -73,25 +76,37 @@ internal static class StageRenderBenchmark
         return false;
     }
 
-    /// <summary>Whole-frame times, sorted; the first frame also pays <paramref name="firstExtraMs"/> (work done just before it). Null when stopped.</summary>
-    private static double[]? Frames(DesktopSession session, int count, Func<bool> stopped, double firstExtraMs = 0)
+    /// <summary>Whole-frame times, sorted, and each frame's split; the first frame also pays <paramref name="firstExtraMs"/> (work done just before it). Null when stopped.</summary>
+    private static (double[] Sorted, FrameTimes[] Split)? Frames(DesktopSession session, int count, Func<bool> stopped, double firstExtraMs = 0)
     {
         var times = new double[count];
+        var split = new FrameTimes[count];
         long previous = Stopwatch.GetTimestamp();
         for (int i = 0; i < count; i++)
         {
             session.Frame(FrameTime, feedInput: false);
             long now = Stopwatch.GetTimestamp();
             times[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds + (i == 0 ? firstExtraMs : 0);
+            split[i] = session.LastTimes;
             previous = now;
             if (stopped()) return null;
         }
         Array.Sort(times);
-        return times;
+        return (times, split);
     }
 
-    private static SceneBenchmarkResult Row(string name, double[] sorted) =>
-        new(name, Math.Round(sorted[sorted.Length / 2], 2), Math.Round(sorted[^1], 2));
+    private static StageBenchmarkRow Row(string name, (double[] Sorted, FrameTimes[] Split) frames)
+    {
+        var sorted = frames.Sorted;
+        return new StageBenchmarkRow(new SceneBenchmarkResult(name, Math.Round(sorted[sorted.Length / 2], 2), Math.Round(sorted[^1], 2)),
+            Median(frames.Split.Select(f => f.EngineMs)), Median(frames.Split.Select(f => f.DrawMs)), Median(frames.Split.Select(f => f.PresentMs)));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
 
     /// <summary>Crates of the game against the front and both side walls, near the ground: the path a real crate takes.</summary>
     private static void SetOffCrates(BattleCastle castle)
@@ -115,6 +130,7 @@ internal static class StageRenderBenchmark
     }
 
     /// <summary>Prints a row as the benchmark's tables do.</summary>
-    public static string Line(SceneBenchmarkResult row, string look, int blocks, string drawCalls) =>
-        string.Create(CultureInfo.InvariantCulture, $"| {row.Scene} ({look}) | {blocks} | {row.MedianMs:F2} | {row.WorstMs:F2} | {drawCalls} |");
+    public static string Line(StageBenchmarkRow row, string look, int blocks, string drawCalls) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"| {row.Result.Scene} ({look}) | {blocks} | {row.Result.MedianMs:F2} | {row.Result.WorstMs:F2} | {row.EngineMs:F2} | {row.DrawMs:F2} | {row.PresentMs:F2} | {drawCalls} |");
 }

@@ -7,7 +7,7 @@ internal sealed class FlatShader : IDisposable
 {
     public FlatShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderCode.FlatVertex, ShaderCode.FlatFragment);
+        Shader = Raylib.LoadShaderFromMemory(ShaderCode.ScreenVertex, ShaderCode.FlatFragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The flat colour shader failed to compile; see the log above.");
     }
 

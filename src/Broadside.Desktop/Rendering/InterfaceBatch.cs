@@ -28,22 +28,6 @@ internal sealed unsafe class InterfaceBatch : IDisposable
 
     private readonly record struct Run(bool Textured, uint Texture, (int X, int Y, int Width, int Height)? Clip, int FirstQuad, int Quads);
 
-    private const string VertexCode = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string TexturedFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -53,17 +37,6 @@ internal sealed unsafe class InterfaceBatch : IDisposable
         void main()
         {
             finalColor = texture(texture0, fragTexCoord) * fragColor;
-        }
-        """;
-
-    private const string PlainFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
         }
         """;
 
@@ -83,7 +56,7 @@ internal sealed unsafe class InterfaceBatch : IDisposable
     public InterfaceBatch()
     {
         textured = Load(TexturedFragment);
-        plain = Load(PlainFragment);
+        plain = Load(ShaderCode.FlatFragment);
         var indices = new ushort[MaxQuads * 6];
         for (int q = 0; q < MaxQuads; q++)
         {
@@ -196,7 +169,7 @@ internal sealed unsafe class InterfaceBatch : IDisposable
 
     private static Shader Load(string fragment)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexCode, fragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderCode.ScreenVertex, fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("An interface shader failed to compile; see the log above.");
         return shader;
     }

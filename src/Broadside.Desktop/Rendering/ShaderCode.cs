@@ -159,19 +159,26 @@ internal static class ShaderCode
         }
         """;
 
-    /// <summary>Flat 2-D colour (the sky): the interpolated vertex colour and nothing else.</summary>
-    public const string FlatVertex = Version + """
+    /// <summary>
+    /// The vertex stage of 2-D drawing in raylib's layout (position, texture coordinates and
+    /// colour, placed by <c>mvp</c>): the sky, the interface and the colour-grading pass.
+    /// </summary>
+    public const string ScreenVertex = Version + """
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
+            fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    /// <summary>Plain 2-D colour: the interpolated vertex colour and nothing else, no texture fetch.</summary>
     public const string FlatFragment = Version + """
         in vec4 fragColor;
         out vec4 finalColor;
