@@ -49,6 +49,14 @@ public static class BattleBenchmark
                 case "--stages" when i + 1 < args.Length: stages = [.. args[++i].Split(',').Select(int.Parse)]; break;
                 case "--threads" when i + 1 < args.Length: threads = int.Parse(args[++i]); break;
                 case "--profile": profile = true; break;
+                case "--substep" when i + 1 < args.Length: substep = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
+                case "--iterations" when i + 1 < args.Length:
+                    var its = args[++i].Split(',').Select(int.Parse).ToArray();
+                    iterations = (its[0], its[1]);
+                    break;
+                case "--sleep" when i + 1 < args.Length:
+                    sleep = [.. args[++i].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
+                    break;
                 default:
                     Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile");
                     return 64;
@@ -83,6 +91,7 @@ public static class BattleBenchmark
             using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FrameTime = FrameTime, FailOnErrorLog = false });
             GameContent.Install(host.Engine, new GameStartOptions { Stage = stage });
             if (testBlocks > 0) ReplaceBuilding(stage, testBlocks);
+            Configure(host.Engine.GetSystem<PhysicsWorld>());
             host.LoadScene(GameContent.FirstScene);
             host.StepUntil(() => host.Engine.Scenes.GetLoaded("LoadGame") is null && host.Engine.Scenes.GetLoaded("MainUI") is not null, 2_000, "the boot reached the main menu");
 
@@ -106,6 +115,8 @@ public static class BattleBenchmark
             foreach (var point in blasts) Blast(point);
             double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
             var afterBlasts = Frames(host, MeasuredFrames, blastMs, "blasts");
+            var world = host.Engine.GetSystem<PhysicsWorld>();
+            Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms");
 
             long releaseStart = Stopwatch.GetTimestamp();
             foreach (var body in referee.boxes.ToArray())
@@ -153,11 +164,32 @@ public static class BattleBenchmark
     }
 
     private static bool profile;
+    private static readonly List<int> awake = [];
+    private static long awakeSum, contactSum;
+    private static double jitterMs;
+    private static float? substep;
+    private static (int, int)? iterations;
+    private static float[]? sleep;
+
+    private static void Configure(PhysicsWorld world)
+    {
+        if (substep is { } s) world.MaxSubstepLength = s;
+        if (iterations is { } it) world.SolverIterations = it;
+        if (sleep is { Length: 3 } z)
+        {
+            world.SleepDelay = z[0];
+            world.SleepLinearSpeed = z[1];
+            world.SleepAngularSpeed = z[2];
+        }
+    }
 
     /// <summary>Runs frames and returns their times; the first frame also pays <paramref name="firstExtraMs"/> (work done for it just before).</summary>
     private static List<double> Frames(HeadlessHost host, int count, double firstExtraMs = 0, string? phase = null)
     {
         var times = new List<double>(count);
+        awake.Clear();
+        awakeSum = contactSum = 0;
+        jitterMs = 0;
         var physics = host.Engine.GetSystem<PhysicsWorld>().Profile;
         var details = new List<(int Frame, double Total, string Physics)>();
         for (int i = 0; i < count; i++)
@@ -168,6 +200,9 @@ public static class BattleBenchmark
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds + (i == 0 ? firstExtraMs : 0);
             times.Add(ms);
             if (profile) details.Add((i, ms, physics.ToString()));
+            var w = host.Engine.GetSystem<PhysicsWorld>();
+            if (phase is not null && i % 60 == 59) awake.Add(w.AwakeBodyCount);
+            if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; }
         }
         if (profile && phase is not null)
             foreach (var (frame, total, physicsText) in details.OrderByDescending(d => d.Total).Take(4))
