@@ -15,8 +15,9 @@ namespace Broadside.Game.Tests.Castles;
 
 /// <summary>
 /// Every building on its own stage, picked from the level list of one booted game and played
-/// there: it is built with the block count its sheet states, stands untouched through ten
-/// simulated seconds of battle, and falls to its pass score under shells set off at chosen points.
+/// there: it is built with the block count its sheet states, its blocks find their supports while
+/// it loads, it stands untouched through ten simulated seconds of battle, and it falls to its pass
+/// score under shells set off at chosen points.
 /// </summary>
 public sealed class StageBuildingTests(StageBuildingTests.Game game, Xunit.Abstractions.ITestOutputHelper output) : IClassFixture<StageBuildingTests.Game>
 {
@@ -75,6 +76,9 @@ public sealed class StageBuildingTests(StageBuildingTests.Game game, Xunit.Abstr
         var blocks = Blocks(building);
         Assert.Equal(BuildingAssets.Sheet(index).BlockCount, blocks.Count);
 
+        // The supports were found behind the loading panel, while the blocks were still dormant.
+        Assert.Contains(blocks, b => !b.Enabled && b.Supported.Count > 0);
+
         // A win may have left a new cannon's announcement or an offer over the menu: start as Play does.
         Singleton<MainUI>.instance.StartBattle();
         host.StepUntil(() => !Referee.isPause, 120, "the battle started");
@@ -83,6 +87,14 @@ public sealed class StageBuildingTests(StageBuildingTests.Game game, Xunit.Abstr
         float moved = blocks.Zip(before, (b, p) => Vector3.Distance(b.Transform.Position, p)).Max();
         Assert.True(moved <= StandingTolerance, $"building {index}: an untouched block moved {moved:0.000} in ten seconds");
         Assert.All(blocks, b => Assert.True(b.GetComponent<Rigidbody>()!.IsKinematic));
+        // Found early, they are what the rays meet now.
+        foreach (var block in blocks)
+        {
+            var prepared = block.Supported.ToList();
+            block.Supported.Clear();
+            block.RegisterSupported();
+            Assert.Equal(prepared, block.Supported);
+        }
 
         int blasts = 0;
         while (Referee.battleResult.score < Referee.passScore && blasts < MostBlasts)
