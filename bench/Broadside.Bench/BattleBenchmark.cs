@@ -173,6 +173,7 @@ public static class BattleBenchmark
 
     private static bool profile;
     private static bool cold;
+    private static readonly AllocationSampler sampler = new();
     private static readonly List<int> awake = [];
     private static long awakeSum, contactSum;
     private static double jitterMs;
@@ -197,6 +198,9 @@ public static class BattleBenchmark
     {
         var times = new List<double>(count);
         awake.Clear();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
+        if (profile && phase is not null) sampler.Start();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         awakeSum = contactSum = 0;
         jitterMs = 0;
         var physics = host.Engine.GetSystem<PhysicsWorld>().Profile;
@@ -213,6 +217,8 @@ public static class BattleBenchmark
             if (phase is not null && i % 60 == 59) awake.Add(w.AwakeBodyCount);
             if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; }
         }
+        if (profile && phase is not null)
+            Console.WriteLine($"  {phase}: {(GC.GetTotalAllocatedBytes() - allocatedBefore) / 1024 / 1024} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}; sampled: {sampler.Stop()}");
         if (profile && phase is not null)
             foreach (var (frame, total, physicsText) in details.OrderByDescending(d => d.Total).Take(4))
                 Console.WriteLine($"  {phase} frame {frame}: {total:0.00} ms; {physicsText}");

@@ -499,6 +499,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         byShapeId.Clear();
         pairsByArbiter.Clear();
         stayPairs.Clear();
+        endedPairs.Clear();
+        freePairs.Clear();
         events.Clear();
     }
 }
