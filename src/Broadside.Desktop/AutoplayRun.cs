@@ -14,14 +14,7 @@ internal static class AutoplayRun
 {
     public static int RunHeadless(LaunchRun run)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDirectory = run.FolderLock.Directory,
-            DataDirectoryLock = run.FolderLock,
-            FailOnErrorLog = false,
-            RandomSeed = null,
-            Settings = run.Settings,
-        });
+        using var host = run.NewHeadlessHost();
         GameContent.Install(host.Engine);
         host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
         var pilot = Start(host.Engine, run.Options.Autoplay!.Value);

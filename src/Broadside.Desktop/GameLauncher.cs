@@ -132,14 +132,7 @@ public static class GameLauncher
 
     private static int RunHeadless(LaunchRun run)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDirectory = run.FolderLock.Directory,
-            DataDirectoryLock = run.FolderLock,
-            FailOnErrorLog = false,
-            RandomSeed = null,
-            Settings = run.Settings,
-        });
+        using var host = run.NewHeadlessHost();
         GameContent.Install(host.Engine, new GameStartOptions { Stage = run.Options.Stage, ShowcaseCollapse = run.Options.ShowcaseCollapse });
         host.Engine.Scenes.LoadAsync(run.Options.Scene ?? GameContent.FirstScene);
         int frames = run.Options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
