@@ -6,6 +6,7 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
+using Broadside.Game.Content.Interface;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
@@ -32,7 +33,7 @@ public sealed class AutoplayPilot
     private static readonly BattleBulletType[] Preferred =
         [BattleBulletType.HighExplosive, BattleBulletType.Muti, BattleBulletType.Burning, BattleBulletType.ArmorPiercer];
 
-    private enum Step { WaitMenu, Picking, WaitAim, ChooseShell, AimAcross, AimUp, Flying, Continue, WinPanel, FailPanel, Done }
+    private enum Step { WaitMenu, Picking, Retrying, WaitAim, ChooseShell, AimAcross, AimUp, Flying, Continue, WinPanel, FailPanel, Done }
 
     private readonly EngineRuntime engine;
     private readonly int lastStage;
@@ -63,6 +64,7 @@ public sealed class AutoplayPilot
     private long stageStart;
     private int waitFrames;
     private int aimPasses;
+    private InBattleUI? leftInterface;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
     public AutoplayPilot(EngineRuntime engine, int firstStage, int lastStage, int triesPerStage = 3)
@@ -78,6 +80,12 @@ public sealed class AutoplayPilot
     }
 
     public bool IsDone => step == Step.Done;
+
+    /// <summary>
+    /// When set, every stage is played at this pass share, set on the main panel before Play as
+    /// a tester sets it from the developer panel; otherwise the share moves as the game moves it.
+    /// </summary>
+    public float? PassShare { get; init; }
 
     /// <summary>Why the bot stopped before the last stage, or null.</summary>
     public string? Problem { get; private set; }
@@ -98,10 +106,12 @@ public sealed class AutoplayPilot
             releasePending = false;
             return;
         }
+        if (DismissRatingPrompt()) return;
         switch (step)
         {
             case Step.WaitMenu: WaitForMenu(); break;
             case Step.Picking: if (MenuReady()) step = Step.WaitMenu; break;
+            case Step.Retrying: if (!Singleton<InBattleUI>.instanceExists || Singleton<InBattleUI>.instance != leftInterface) step = Step.WaitAim; break;
             case Step.WaitAim: WaitForAim(); break;
             case Step.ChooseShell: ChooseShell(); break;
             case Step.AimAcross: Aim(horizontal: true); break;
@@ -135,22 +145,28 @@ public sealed class AutoplayPilot
         if (!MenuReady()) return;
         if (Singleton<BattleTable>.instance.mStageNo != stage)
         {
-            PickStage(stage);
+            MoveToStage(stage);
             return;
         }
+        if (PassShare is { } share && Singleton<MainUI>.instance.mainPanel is { } main) main.mPercentage = share;
         var play = FindButton(Singleton<MainUI>.instance.SceneObject.Scene, "PlayButton", "Play");
         if (!Press(play)) Singleton<MainUI>.instance.StartBattle();
         BeginStage();
         step = Step.WaitAim;
     }
 
-    /// <summary>Picks a stage as the level list does: store it, reload the battle, back to the menu.</summary>
-    private void PickStage(int pick)
+    /// <summary>
+    /// Moves on to a stage as if the ones before it had been won: stores it as the stage to play
+    /// and reloads the battle behind the menu, so the stage comes with its own row of the stage
+    /// table (a stage picked from the level list before it was reached would be made up at random
+    /// and keep the last stage's ammunition, which says nothing about the stage).
+    /// </summary>
+    private void MoveToStage(int next)
     {
-        var marker = new SceneObject("Autoplay Stage Pick");
-        marker.SetActive(false);
-        marker.AddComponent<LaunchStagePick>().stage = pick;
-        marker.SetActive(true);
+        var data = Singleton<DataManager>.instance;
+        data.AddData("Battle.mStageNo", next.ToString(CultureInfo.InvariantCulture), "");
+        data.SaveDataItem("Battle", StringManager.mBattleFile);
+        if (Singleton<MainUI>.instance.mainPanel is { } main) main.mIsChoose = false;
         var manager = Singleton<GameManager>.instance;
         manager.UnloadBattleAndUI(() => manager.LoadBattleAndUI(manager.BattleQuit));
         step = Step.Picking;
@@ -357,6 +373,7 @@ public sealed class AutoplayPilot
 
     private void LeaveFailPanel()
     {
+        if (!Singleton<InBattleUI>.instanceExists) return;
         var ui = Singleton<InBattleUI>.instance;
         var panel = ui.failPanel!;
         if (!panel.IsOpen) return;
@@ -369,7 +386,9 @@ public sealed class AutoplayPilot
             results.RemoveAt(results.Count - 1);
             if (!Press(panel.btnTryAgain)) ui.OnClickAgain();
             BeginStage();
-            step = Step.WaitAim;
+            // The failure panel stays up until the battle is unloaded; the new try begins with a new interface.
+            leftInterface = ui;
+            step = Step.Retrying;
             return;
         }
         attempt = 1;
@@ -379,7 +398,7 @@ public sealed class AutoplayPilot
             step = Step.Done;
             return;
         }
-        PickStage(stage);
+        MoveToStage(stage);
     }
 
     private void NextStage()
@@ -387,6 +406,15 @@ public sealed class AutoplayPilot
         stage++;
         waitFrames = 0;
         step = stage > lastStage ? Step.Done : Step.WaitMenu;
+    }
+
+    /// <summary>Answers the rating prompt that follows some results with "later", as a player in a hurry does.</summary>
+    private bool DismissRatingPrompt()
+    {
+        if (!Singleton<MainUI>.instanceExists || Singleton<MainUI>.instance.mRateGamePanel is not { } rating || !rating.SceneObject.ActiveInHierarchy) return false;
+        foreach (var button in rating.SceneObject.GetComponentsInChildren<Button>())
+            if (button.SceneObject.Name == SettingsContent.LaterButtonName) return Press(button);
+        return false;
     }
 
     private void Stop(string problem)
