@@ -190,7 +190,8 @@ public sealed class AutoplayPilot
         var manager = Singleton<BattleManager>.instance;
         var sorted = frameTimes.Order().ToList();
         var result = new AutoplayStageResult(stage, won, shots, ammo, manager.battleResult.score, manager.passScore, stageFrames, stageSimSeconds,
-            Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt);
+            Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt,
+            startPositions.Count);
         results.Add(result);
         StageFinished?.Invoke(result);
     }
