@@ -266,6 +266,9 @@ public sealed class AutoplayPilot
 
     private void Aim(bool horizontal)
     {
+        // Blocks still falling after the camera came back can reach the pass score while the bot
+        // aims: the crosshair then stops and the tap-to-continue prompt shows.
+        if (ResultShown()) return;
         if (!AimStillTakesTaps(horizontal))
         {
             step = Step.WaitAim;
