@@ -40,6 +40,7 @@ public sealed class AutoplayPilot
     private readonly int triesPerStage;
     private readonly List<AutoplayStageResult> results = [];
     private readonly CrosshairWatch watch = new();
+    /// <summary>Per shell kind, how far (in pixels) the wind carries its shells beside where the crosshair held.</summary>
     private readonly Dictionary<BattleBulletType, float> drift = [];
     private readonly List<double> frameTimes = [];
     private readonly Dictionary<HitBox, Vector3> startPositions = [];
@@ -55,7 +56,7 @@ public sealed class AutoplayPilot
     private Vector2 aimScreen;
     private BattleBulletType firedKind;
     private SceneObject? shell;
-    private Vector3 shellLast;
+    private Vector3 shellNearest;
     private Vector2 firedAt;
     private int shots;
     private int ammo;
@@ -65,6 +66,7 @@ public sealed class AutoplayPilot
     private int waitFrames;
     private int aimPasses;
     private InBattleUI? leftInterface;
+    private int driftStage;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
     public AutoplayPilot(EngineRuntime engine, int firstStage, int lastStage, int triesPerStage = 3)
@@ -181,6 +183,9 @@ public sealed class AutoplayPilot
         stageStart = Stopwatch.GetTimestamp();
         startPositions.Clear();
         ammo = Singleton<BattleTable>.instanceExists ? Singleton<BattleTable>.instance.BulletNumber : 0;
+        // Every stage has its own wind and its own view of the castle: what the last one taught is no use here.
+        if (driftStage != stage) drift.Clear();
+        driftStage = stage;
         waitFrames = 0;
         watch.Reset();
     }
@@ -296,6 +301,7 @@ public sealed class AutoplayPilot
         firedKind = kind;
         shots++;
         shell = null;
+        shellNearest = new Vector3(1e9f);
         waitFrames = 0;
         step = Step.Flying;
     }
@@ -307,20 +313,24 @@ public sealed class AutoplayPilot
         return aimSystem.IsClick && aimSystem.mControlPhase == (horizontal ? 1 : 2);
     }
 
-    /// <summary>Follows the fired shell to where it lands, then learns the sideways drift of that kind of shell.</summary>
+    /// <summary>Follows the fired shell to where it lands or flies past, then learns how far the wind carries that kind of shell.</summary>
     private void WatchShot()
     {
         var catalogue = Singleton<BattleWeaponManager>.instance;
         if (shell is null && catalogue.mShell is { IsDestroyed: false } fired && waitFrames < 60) shell = fired;
         waitFrames++;
-        if (shell is { IsDestroyed: false }) shellLast = shell.Transform.Position;
+        // Where the shell passed nearest the aim: where it burst when it hit, where it flew by when the wind took it past.
+        if (shell is { IsDestroyed: false } && aim is { } aimed
+            && Vector3.DistanceSquared(shell.Transform.Position, aimed) < Vector3.DistanceSquared(shellNearest, aimed))
+            shellNearest = shell.Transform.Position;
         if (waitFrames == 1) firedAt = Singleton<AimSystemB>.instance.FirePosition();
         if (ResultShown()) return;
         if (!AimReady() || !CameraSettled()) return;
-        if (shell is not null && aim is { } target && Vector3.Distance(shellLast, target) < 40f && Project(shellLast) is { } landed)
+        if (shell is not null && aim is { } target && Vector3.Distance(shellNearest, target) < 40f && Project(shellNearest) is { } landed)
         {
-            float error = landed.X - firedAt.X;
-            drift[firedKind] = drift.TryGetValue(firedKind, out var before) ? before * 0.5f + (before + error) * 0.5f : error;
+            // How far this shell strayed from the crosshair (not from the aim): the next one is held that much short of the aim.
+            float strayed = landed.X - firedAt.X;
+            drift[firedKind] = drift.TryGetValue(firedKind, out var before) ? (before + strayed) * 0.5f : strayed;
         }
         step = Step.ChooseShell;
     }
