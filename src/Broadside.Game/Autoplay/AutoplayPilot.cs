@@ -6,7 +6,6 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
-using Broadside.Game.Content.Interface;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
@@ -28,6 +27,9 @@ public sealed class AutoplayPilot
 {
     /// <summary>Simulated seconds a stage may take before the bot gives up on it.</summary>
     public const double StageTimeLimitSeconds = 1200;
+
+    /// <summary>Frames the bot waits for a button it needs (Play, tap to continue, next stage, try again) before it stops.</summary>
+    public const int ButtonWaitFrames = 600;
 
     /// <summary>The shell kinds the bot prefers while it has them, best first; the common shell is the fallback.</summary>
     private static readonly BattleBulletType[] Preferred =
@@ -67,6 +69,7 @@ public sealed class AutoplayPilot
     private int aimPasses;
     private InBattleUI? leftInterface;
     private int driftStage;
+    private int buttonWaits;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
     public AutoplayPilot(EngineRuntime engine, int firstStage, int lastStage, int triesPerStage = 3)
@@ -81,7 +84,8 @@ public sealed class AutoplayPilot
         this.triesPerStage = triesPerStage;
     }
 
-    public bool IsDone => step == Step.Done;
+    /// <summary>True once the bot has nothing left to do, its last press released.</summary>
+    public bool IsDone => step == Step.Done && !releasePending;
 
     /// <summary>
     /// When set, every stage is played at this pass share, set on the main panel before Play as
@@ -100,15 +104,13 @@ public sealed class AutoplayPilot
     /// <summary>Decides what to do in the coming frame and queues its input.</summary>
     public void BeforeFrame()
     {
-        if (step == Step.Done) return;
-        var input = engine.Input;
         if (releasePending)
         {
-            input.QueueButton(0, pressed: false);
+            engine.Input.QueueButton(0, pressed: false);
             releasePending = false;
             return;
         }
-        if (DismissRatingPrompt()) return;
+        if (step == Step.Done) return;
         switch (step)
         {
             case Step.WaitMenu: WaitForMenu(); break;
@@ -152,7 +154,7 @@ public sealed class AutoplayPilot
         }
         if (PassShare is { } share && Singleton<MainUI>.instance.mainPanel is { } main) main.mPercentage = share;
         var play = FindButton(Singleton<MainUI>.instance.SceneObject.Scene, "PlayButton", "Play");
-        if (!Press(play)) Singleton<MainUI>.instance.StartBattle();
+        if (!PressOrWait(play, "the menu's Play button")) return;
         BeginStage();
         step = Step.WaitAim;
     }
@@ -371,7 +373,7 @@ public sealed class AutoplayPilot
         var prompt = ui.mTapToContinue;
         if (prompt is null || !prompt.ActiveInHierarchy) return;
         var button = prompt.GetComponent<Button>() ?? prompt.GetComponentInChildren<Button>();
-        if (!Press(button)) ui.OnClickTapToContinue();
+        PressOrWait(button, "the tap-to-continue prompt");
     }
 
     private void LeaveWinPanel()
@@ -379,9 +381,9 @@ public sealed class AutoplayPilot
         var panel = Singleton<InBattleUI>.instance.winPanel!;
         if (!panel.IsOpen) return;
         if (++waitFrames < 30) return;
+        if (!PressOrWait(panel.btnNextLevel, "the win panel's next-stage button")) return;
         FinishStage(won: true);
         attempt = 1;
-        if (!Press(panel.btnNextLevel)) Singleton<InBattleUI>.instance.OnClickNextLevel();
         NextStage();
     }
 
@@ -393,12 +395,12 @@ public sealed class AutoplayPilot
         if (!panel.IsOpen) return;
         // The extra-shells offer goes after five seconds; the bot lets it pass.
         if (++waitFrames < 30) return;
+        if (attempt < triesPerStage && !PressOrWait(panel.btnTryAgain, "the fail panel's try-again button")) return;
         FinishStage(won: false);
         if (attempt < triesPerStage)
         {
             attempt++;
             results.RemoveAt(results.Count - 1);
-            if (!Press(panel.btnTryAgain)) ui.OnClickAgain();
             BeginStage();
             // The failure panel stays up until the battle is unloaded; the new try begins with a new interface.
             leftInterface = ui;
@@ -420,15 +422,6 @@ public sealed class AutoplayPilot
         stage++;
         waitFrames = 0;
         step = stage > lastStage ? Step.Done : Step.WaitMenu;
-    }
-
-    /// <summary>Answers the rating prompt that follows some results with "later", as a player in a hurry does.</summary>
-    private bool DismissRatingPrompt()
-    {
-        if (!Singleton<MainUI>.instanceExists || Singleton<MainUI>.instance.mRateGamePanel is not { } rating || !rating.SceneObject.ActiveInHierarchy) return false;
-        foreach (var button in rating.SceneObject.GetComponentsInChildren<Button>())
-            if (button.SceneObject.Name == SettingsContent.LaterButtonName) return Press(button);
-        return false;
     }
 
     private void Stop(string problem)
@@ -505,18 +498,49 @@ public sealed class AutoplayPilot
     }
 
     /// <summary>Presses a button at its centre (released in the next frame); false when it cannot be pressed there.</summary>
-    private bool Press(Button? button)
+    private bool Press(Button? button) => TryPress(button) is null;
+
+    /// <summary>
+    /// Presses a button the bot needs to go on. A panel that opened over it (a new cannon's
+    /// announcement, a cannon offer, the rating prompt) is closed first with its own close
+    /// button, as a player would. While the button cannot be pressed the bot waits, a frame at a
+    /// time; after <see cref="ButtonWaitFrames"/> frames it stops, naming the button and why.
+    /// </summary>
+    private bool PressOrWait(Button? button, string what)
     {
-        if (button is null || !button.IsInteractable() || !button.SceneObject.ActiveInHierarchy || button.Transform is not RectTransform rect) return false;
+        if (TryPress(button) is not { } why)
+        {
+            buttonWaits = 0;
+            return true;
+        }
+        if (button is not null && KeyboardNavigation.TopmostOpenPanel(engine) is { } top && !button.Transform.IsChildOf(top.Transform)
+            && Press(top.backButton))
+            why = $"'{top.SceneObject.Path}' keeps opening over it";
+        if (++buttonWaits >= ButtonWaitFrames)
+        {
+            buttonWaits = 0;
+            Stop($"stage {stage}: {what} could not be pressed for {ButtonWaitFrames} frames ({why})");
+        }
+        return false;
+    }
+
+    /// <summary>Presses a button at its centre (released in the next frame); null when pressed, otherwise why it could not be.</summary>
+    private string? TryPress(Button? button)
+    {
+        if (button is null) return "it is not there";
+        if (!button.SceneObject.ActiveInHierarchy) return "it is hidden";
+        if (!button.IsInteractable()) return "it is disabled";
+        if (button.Transform is not RectTransform rect) return "it is not an interface element";
         var events = engine.GetSystem<InterfaceEvents>();
         foreach (var canvas in events.Canvases) canvas.Refresh();
         var centre = rect.WorldCenter;
         var point = new Vector2(centre.X, centre.Y);
-        if (events.Raycast(point).Target is not { } top || !top.Transform.IsChildOf(button.Transform)) return false;
+        if (events.Raycast(point).Target is not { } top) return "nothing takes the pointer at its centre";
+        if (!top.Transform.IsChildOf(button.Transform)) return $"'{top.Path}' covers it";
         engine.Input.SetPointerPosition(point);
         engine.Input.QueueButton(0, pressed: true);
         releasePending = true;
-        return true;
+        return null;
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Autoplay at stage {stage}, attempt {attempt}, {step}");

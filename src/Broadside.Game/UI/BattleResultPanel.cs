@@ -78,6 +78,12 @@ public sealed class BattleResultPanel : BasePanel
     /// <summary>Number of stages still to win before the next unlock.</summary>
     public TextLabel? mUnlockText;
 
+    /// <summary>
+    /// Win panel: raised once each time it opens for a won stage. The scene binds the stage's
+    /// reward to it (gold through <see cref="MainPanel.AddGold"/>), the only way gold is earned.
+    /// </summary>
+    public InterfaceEvent OnWinShown = new();
+
     [NonSerialized] private FrameTask? countDown;
 
     /// <summary>
@@ -166,6 +172,7 @@ public sealed class BattleResultPanel : BasePanel
             if (Singleton<BattleSceneStatusUI>.instanceExists) Singleton<BattleSceneStatusUI>.instance.IsMoveProgressBarImage = false;
             Set("Battle.Scene_ProgressBarImage", "0");
             Save("Battle");
+            OnWinShown.Invoke();
         }
         isOpen = true;
     }

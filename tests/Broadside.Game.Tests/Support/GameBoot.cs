@@ -19,6 +19,23 @@ internal static class GameBoot
             600, "boot chain reached MainUI");
     }
 
+    /// <summary>A new host booted to the stage view (<see cref="ToStageView"/>); a boot that fails takes its host with it.</summary>
+    public static HeadlessHost AtStageView(HeadlessHostOptions? options, string testName)
+    {
+        var host = new HeadlessHost(options, testName);
+        try
+        {
+            ToStageView(host);
+            return host;
+        }
+        catch
+        {
+            // One engine runs per process: a run that failed to start must not keep its engine.
+            host.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Until the stage and "InBattleUI" are loaded and the view presentation has closed the loading panel.</summary>
     public static void ToStageView(HeadlessHost host, GameStartOptions? start = null)
     {

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
-using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
-using Broadside.Game.Autoplay;
 using Broadside.Game.Battle;
 using Broadside.Game.Content;
 using Broadside.Game.Data;
@@ -40,6 +38,7 @@ internal sealed class StageRun : IDisposable
             [BuildSettings.LocalAdFailLoadsName] = failVideoLoads ? "true" : "false",
         };
         Host = new HeadlessHost(ServicesRun.Options(folder.Path, LoopbackLogServer.ClosedHost(), settings: settings), testName);
+        Aim = new TimedAim(Host);
         try
         {
             GameBoot.ToStageView(Host, start);
@@ -81,79 +80,36 @@ internal sealed class StageRun : IDisposable
     public static Camera Camera => Controller.mCamera!;
     public static BattleCamera? Cycle => Camera.SceneObject.GetComponent<BattleCamera>();
 
-    /// <summary>Where a world point shows, in pixels from the screen centre.</summary>
-    public Vector2 FromCentre(Vector3 world)
-    {
-        var screen = Camera.WorldToScreenPoint(world);
-        return new Vector2(screen.X - Host.Engine.Screen.Width * 0.5f, screen.Y - Host.Engine.Screen.Height * 0.5f);
-    }
+    /// <summary>The player's timing aim over this run's battle.</summary>
+    public TimedAim Aim { get; }
 
-    /// <summary>The castle's blocks standing now.</summary>
-    public static List<Vector3> Blocks() =>
-        EngineObject.FindObjectsOfType<HitBox>().Where(b => b.SceneObject.ActiveInHierarchy).Select(b => b.Transform.Position).ToList();
+    /// <inheritdoc cref="TimedAim.FromCentre"/>
+    public Vector2 FromCentre(Vector3 world) => Aim.FromCentre(world);
 
-    /// <summary>A point of the castle's visible face, low on its thickest part: where the bot would aim.</summary>
-    public Vector3 CastleTarget()
-    {
-        var blocks = Blocks();
-        float ground = blocks.Min(b => b.Y) - 0.5f;
-        var screen = blocks.Select(FromCentre).Where(Reachable).ToList();
-        var area = (screen.Aggregate(Vector2.Min), screen.Aggregate(Vector2.Max));
-        return CastleTargeting.Choose(blocks, ground, area, BlockSeenAt)?.World
-            ?? throw new InvalidOperationException("No part of the castle is under the crosshair's reach.");
-    }
+    /// <inheritdoc cref="TimedAim.Blocks"/>
+    public static List<Vector3> Blocks() => TimedAim.Blocks();
 
-    /// <summary>The point of a block seen at a screen point (pixels from the centre), or null.</summary>
-    public Vector3? BlockSeenAt(Vector2 at)
-    {
-        var ray = Camera.ScreenPointToRay(at + new Vector2(Host.Engine.Screen.Width * 0.5f, Host.Engine.Screen.Height * 0.5f));
-        return Physics.Raycast(ray, out var hit, 300f, LayerMask.GetMask("Box1", "Box2", "Box3", "Box4", "Stage"), QueryTriggers.Ignore)
-            && hit.Collider.SceneObject.GetComponent<HitBox>() is not null ? hit.Point : null;
-    }
+    /// <inheritdoc cref="TimedAim.CastleTarget"/>
+    public Vector3 CastleTarget() => Aim.CastleTarget();
 
-    /// <summary>A point of the "Stage" ground between the ship and the castle, under the crosshair's reach.</summary>
-    public Vector3 GroundTarget()
-    {
-        var castle = Blocks();
-        var front = castle.OrderBy(b => Vector3.DistanceSquared(b, Camera.Transform.Position)).First();
-        for (float back = 6f; back < 60f; back += 2f)
-        {
-            var above = Vector3.Lerp(front, Controller.mShipRoot!.Position, back / Vector3.Distance(front, Controller.mShipRoot.Position)) + new Vector3(0f, 30f, 0f);
-            if (Physics.Raycast(above, -Vector3.UnitY, out var hit, 80f, LayerMask.GetMask("Stage")) && Reachable(FromCentre(hit.Point)))
-                return hit.Point;
-        }
-        throw new InvalidOperationException("No ground between the ship and the castle is under the crosshair's reach.");
-    }
+    /// <inheritdoc cref="TimedAim.BlockSeenAt"/>
+    public Vector3? BlockSeenAt(Vector2 at) => Aim.BlockSeenAt(at);
 
-    private bool Reachable(Vector2 at) =>
-        at.X > TimingAim.mCrossWithLimit.X * Host.Engine.Screen.Width + 4f && at.X < TimingAim.mCrossWithLimit.Y * Host.Engine.Screen.Width - 4f
-        && at.Y > TimingAim.mCrossHighLimit.X * Host.Engine.Screen.Height + 4f && at.Y < TimingAim.mCrossHighLimit.Y * Host.Engine.Screen.Height - 4f;
+    /// <inheritdoc cref="TimedAim.GroundTarget"/>
+    public Vector3 GroundTarget() => Aim.GroundTarget();
 
-    /// <summary>Taps the aiming panel as a player does.</summary>
-    public void TapAimPanel() => Host.Click("Aiming Panel");
+    /// <inheritdoc cref="TimedAim.TapAimPanel"/>
+    public void TapAimPanel() => Aim.TapAimPanel();
 
-    /// <summary>Steps until the timing aim takes taps again and sweeps horizontally (after a hit's camera cycle or a miss).</summary>
-    public void WaitForNextAim() =>
-        Host.StepUntil(() => TimingAim.IsClick && TimingAim.mControlPhase == 1 && !Manager.isPause && Interface.failPanel!.BatteryImMove
-            && Bar.SceneObject.ActiveInHierarchy && Camera.GetComponent<CameraViewRig>() is { IsBlending: false }, 900, "ready for the next shot");
+    /// <inheritdoc cref="TimedAim.WaitForNextAim"/>
+    public void WaitForNextAim() => Aim.WaitForNextAim();
 
-    /// <summary>Steps until the crosshair's fire position is within <paramref name="tolerance"/> pixels of the target on the sweeping axis.</summary>
+    /// <inheritdoc cref="TimedAim.WaitForCrosshair"/>
     public void WaitForCrosshair(Func<Vector2> target, bool horizontal, float tolerance = 12f, int maxFrames = 1200) =>
-        Host.StepUntil(() =>
-        {
-            var at = TimingAim.FirePosition();
-            var goal = target();
-            return MathF.Abs(horizontal ? at.X - goal.X : at.Y - goal.Y) <= tolerance;
-        }, maxFrames, horizontal ? "crosshair over the target horizontally" : "crosshair over the target vertically");
+        Aim.WaitForCrosshair(target, horizontal, tolerance, maxFrames);
 
-    /// <summary>Both taps of a shot aimed at a world point (the second tap ends the aim; the shot follows 0.5 s later).</summary>
-    public void AimAt(Vector3 world)
-    {
-        WaitForCrosshair(() => FromCentre(world), horizontal: true);
-        TapAimPanel();
-        WaitForCrosshair(() => FromCentre(world), horizontal: false);
-        TapAimPanel();
-    }
+    /// <inheritdoc cref="TimedAim.AimAt(Vector3)"/>
+    public void AimAt(Vector3 world) => Aim.AimAt(world);
 
     /// <summary>Aims at the castle and steps until the shell is out; returns it.</summary>
     public BattleBullet FireAtCastle()

@@ -36,17 +36,7 @@ public sealed class NavigationTests
             [BuildSettings.LocalAdVideoSecondsName] = "1",
         };
         var options = folder is null ? new HeadlessHostOptions() : ServicesRun.Options(folder, LoopbackLogServer.ClosedHost(), settings: videos ? settings : null);
-        var host = new HeadlessHost(options, testName);
-        try
-        {
-            GameBoot.ToStageView(host);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
+        return GameBoot.AtStageView(options, testName);
     }
 
     /// <summary>Presses Play and waits for the camera to reach the ship.</summary>

@@ -19,6 +19,9 @@ namespace Broadside.Game.Content.Interface;
 /// </summary>
 internal static class ResultPanelContent
 {
+    /// <summary>Gold paid for every won stage: the price of one special shell.</summary>
+    public const int WinGold = 100;
+
     public static BattleResultPanel BuildWin(Transform parent)
     {
         var root = Modal(InBattleInterfaceContent.WinPanelName, parent, new Vector2(700f, 560f), "STAGE CLEARED!", ButtonStyle.Go, out var box);
@@ -30,6 +33,16 @@ internal static class ResultPanelContent
             Icon("Star" + (i + 2), box, Top, new Vector2(i == 0 ? 110f : 84f, i == 0 ? 110f : 84f), new Vector2(i * 110f, i == 0 ? -100f : -116f), InterfaceArt.StarFull);
         Label("StageCaption", box, Centre, new Vector2(300f, 40f), new Vector2(0f, 72f), "STAGE", 28, P.Mist, bold: true);
         panel.resultText = Label("Stage", box, Centre, new Vector2(300f, 100f), new Vector2(0f, 20f), "1", 84, P.Gold, bold: true, outline: true);
+
+        // The stage's pay, beside the stage number; granted when the panel opens.
+        var reward = Element("WinGold", box, Centre, new Vector2(150f, 56f), new Vector2(235f, 24f));
+        Sliced(reward, InterfaceArt.Pill, Color.White);
+        Icon("Coin", reward.Transform, Left, new Vector2(48f, 48f), new Vector2(28f, 0f), IconArt.Coin);
+        Label("Amount", reward.Transform, Centre, new Vector2(90f, 44f), new Vector2(24f, 0f), "+" + WinGold.ToString(System.Globalization.CultureInfo.InvariantCulture), 28, P.Ink, Alignment.MiddleLeft, bold: true);
+        panel.OnWinShown.AddListener(static () =>
+        {
+            if (Flow.Singleton<MainUI>.instanceExists) Flow.Singleton<MainUI>.instance.mainPanel?.AddGold(WinGold);
+        });
 
         var unlock = Element("NextCannon", box, Centre, new Vector2(560f, 100f), new Vector2(0f, -84f));
         Sliced(Stretched("Back", unlock.Transform), InterfaceArt.Well, P.Well);

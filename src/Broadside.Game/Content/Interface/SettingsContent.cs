@@ -18,9 +18,6 @@ internal static class SettingsContent
     public const string PauseName = "PausePanel";
     public const string RatingName = "RateGamePanel";
 
-    /// <summary>The rating prompt's button that closes it without a rating.</summary>
-    public const string LaterButtonName = "LaterButton";
-
     /// <summary>The menu's settings: both volumes, vibration, quit and close.</summary>
     public static SettingPanel BuildMenu(Transform parent)
     {
@@ -113,7 +110,7 @@ internal static class SettingsContent
             });
             panel.mStarList.Add(image);
         }
-        var later = TextButton(LaterButtonName, box, Centre, new Vector2(240f, 78f), new Vector2(0f, -140f), "LATER", ButtonStyle.Neutral, fontSize: 28);
+        var later = TextButton("LaterButton", box, Centre, new Vector2(240f, 78f), new Vector2(0f, -140f), "LATER", ButtonStyle.Neutral, fontSize: 28);
         later.OnClick.AddListener(closer.CloseNow);
         Keys(root, null, later);
         root.SetActive(false);
