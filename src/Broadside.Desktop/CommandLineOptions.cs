@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     public bool Headless { get; init; }
     public int? Frames { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>--screenshot-at F1,F2,...: further frames saved beside the --screenshot picture, each as PATH-F.png.</summary>
+    public IReadOnlyList<int> ScreenshotFrames { get; init; } = [];
     public string? DataDirectory { get; init; }
     public string? Scene { get; init; }
     public bool RenderBench { get; init; }
@@ -53,6 +56,14 @@ public sealed record CommandLineOptions
 
     private static readonly Option<string?> ScreenshotOption = PathOption("--screenshot", "PATH",
         "With --frames N: save frame N of the window as a PNG at PATH (frames then last a fixed 1/60 s).");
+
+    private static readonly Option<IReadOnlyList<int>?> ScreenshotAtOption = new("--screenshot-at")
+    {
+        HelpName = "F1,F2,...",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "With --screenshot PATH and --frames N: also save these earlier frames, each as PATH with -F before .png (e.g. shot-240.png).",
+        CustomParser = static result => ParseFrameList(result),
+    };
 
     private static readonly Option<string?> SceneOption = new("--scene")
     {
@@ -126,6 +137,7 @@ public sealed record CommandLineOptions
             Headless = result.GetValue(HeadlessOption),
             Frames = result.GetValue(FramesOption),
             ScreenshotPath = result.GetValue(ScreenshotOption),
+            ScreenshotFrames = result.GetValue(ScreenshotAtOption) ?? [],
             DataDirectory = result.GetValue(DataDirectoryOption),
             Scene = result.GetValue(SceneOption),
             RenderBench = result.GetValue(RenderBenchOption),
@@ -148,6 +160,8 @@ public sealed record CommandLineOptions
     {
         if (ShowHelp) yield break;
         if (ScreenshotPath is not null && Frames is null) yield return "--screenshot needs --frames N to say which frame to save.";
+        if (ScreenshotFrames.Count > 0 && ScreenshotPath is null) yield return "--screenshot-at needs --screenshot PATH to say where the pictures go.";
+        if (ScreenshotFrames.Count > 0 && Frames is int last && ScreenshotFrames[^1] > last) yield return $"--screenshot-at: frame {ScreenshotFrames[^1]} comes after the last frame ({last}).";
         if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             yield return "--screenshot writes a PNG picture: give a path that ends in .png.";
         if (ScreenshotPath is not null && Headless) yield return "--screenshot needs a window; it cannot be used with --headless.";
@@ -168,7 +182,7 @@ public sealed record CommandLineOptions
     {
         var command = new Command("Broadside", "A 3-D physics game: knock castles of blocks out of their counting volumes with a ship's cannon.")
         {
-            HeadlessOption, FramesOption, ScreenshotOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
+            HeadlessOption, FramesOption, ScreenshotOption, ScreenshotAtOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
             CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption,
             new HelpOption(),
         };
@@ -197,6 +211,22 @@ public sealed record CommandLineOptions
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
         result.AddError($"{name} needs a positive whole number, not '{Shown(text)}'.");
         return null;
+    }
+
+    private static IReadOnlyList<int>? ParseFrameList(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var frames = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            if (int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames.Add(n);
+            else
+            {
+                result.AddError($"--screenshot-at needs positive frame numbers separated by commas, not '{Shown(text)}'.");
+                return null;
+            }
+        }
+        return frames.Distinct().Order().ToList();
     }
 
     private static int? ParseStage(ArgumentResult result)

@@ -88,6 +88,11 @@ internal static class WindowHost
                     session.Engine.Screen.IsFullscreen = !fullscreen;
                 }
 
+                if (options.ScreenshotPath is { } picture && options.ScreenshotFrames.Contains(frame))
+                {
+                    code = SaveScreenshot(Screenshot.PathForFrame(picture, frame));
+                    if (code != ExitCodes.Ok) break;
+                }
                 if (options.Frames is int last && frame >= last)
                 {
                     if (options.ScreenshotPath is not null) code = SaveScreenshot(options.ScreenshotPath);

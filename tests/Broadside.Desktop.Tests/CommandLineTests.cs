@@ -10,6 +10,9 @@ public sealed class CommandLineTests
 
         var window = CommandLineOptions.Parse(["--frames", "120", "--screenshot", "shot.PNG"]);
         Assert.Equal(("shot.PNG", 120, false), (window.ScreenshotPath, window.Frames, window.Headless));
+        var moments = CommandLineOptions.Parse(["--frames", "900", "--screenshot", "out/play.png", "--screenshot-at", "480, 300,480"]);
+        Assert.Equal([300, 480], moments.ScreenshotFrames);
+        Assert.Equal(Path.Combine("out", "play-300.png"), Screenshot.PathForFrame(moments.ScreenshotPath!, 300));
 
         var bench = CommandLineOptions.Parse(["--render-bench", "--json", "render.json"]);
         Assert.Equal((true, "render.json"), (bench.RenderBench, bench.JsonPath));
@@ -41,6 +44,10 @@ public sealed class CommandLineTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames N to say which frame to save.")]
     [InlineData("--screenshot shot.jpg --frames 3", "--screenshot writes a PNG picture: give a path that ends in .png.")]
     [InlineData("--screenshot shot.png --frames 3 --headless", "--screenshot needs a window; it cannot be used with --headless.")]
+    [InlineData("--screenshot-at 10 --frames 20", "--screenshot-at needs --screenshot PATH to say where the pictures go.")]
+    [InlineData("--screenshot s.png --frames 20 --screenshot-at 10,30", "--screenshot-at: frame 30 comes after the last frame (20).")]
+    [InlineData("--screenshot s.png --frames 20 --screenshot-at 0", "--screenshot-at needs positive frame numbers separated by commas, not '0'.")]
+    [InlineData("--screenshot s.png --frames 20 --screenshot-at 5,,6", "--screenshot-at needs positive frame numbers")]
     [InlineData("--json r.json", "--json only goes with --render-bench.")]
     [InlineData("--render-bench --headless", "--render-bench measures drawing and needs a window")]
     [InlineData("--render-bench --stage 2", "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.")]
@@ -76,7 +83,7 @@ public sealed class CommandLineTests
     public void The_help_text_lists_every_flag_and_every_exit_code()
     {
         var help = CommandLineOptions.HelpText();
-        foreach (var flag in new[] { "--headless", "--frames <N>", "--screenshot <PATH>", "--scene <NAME>", "--data-dir <DIR>", "--render-bench", "--json <FILE>",
+        foreach (var flag in new[] { "--headless", "--frames <N>", "--screenshot <PATH>", "--screenshot-at <F1,F2,...>", "--scene <NAME>", "--data-dir <DIR>", "--render-bench", "--json <FILE>",
                      "--check-screenshot <PATH>", "--settings <FILE>", "--stage <N>", "--autoplay <STAGES>", "--report <FILE>", "--help" })
             Assert.Contains(flag, help, StringComparison.Ordinal);
         Assert.Contains("headless default: 600", help, StringComparison.Ordinal);

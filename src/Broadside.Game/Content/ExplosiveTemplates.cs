@@ -22,6 +22,9 @@ public static class ExplosiveTemplates
     /// <summary>Edge of a crate and height of a drum, in world units.</summary>
     public const float Size = 1.2f;
 
+    /// <summary>A crate's or drum's blast against a common shell's.</summary>
+    public const float CrateBlastScale = 1.6f;
+
     public static void Register()
     {
         Templates.Create("TntCrate", crate => Build(crate, BattleObjectType.TNT, cylinder: false, new Color(0.72f, 0.16f, 0.1f)), CratePath);
@@ -49,14 +52,8 @@ public static class ExplosiveTemplates
         }
         root.AddComponent<Rigidbody>().Mass = type == BattleObjectType.TNT ? 3f : 4f;
 
-        var effect = new SceneObject("Explosion");
-        effect.Transform.SetParent(root.Transform, keepWorldPose: false);
-        effect.SetActive(false);
-        var particles = effect.AddComponent<ParticleSystem>();
-        particles.ApplyPreset(ParticleLooks.Explosion);
-        particles.PlayOnAwake = false;
-        particles.StartSize *= 2.5f;
-        particles.EndSize *= 2.5f;
+        // The same fireball, smoke and sparks as a shell's blast, larger: a crate going off is the biggest bang.
+        var particles = Weapons.WeaponEffects.Blast("Explosion", root.Transform, new Color(1f, 0.55f, 0.16f), CrateBlastScale);
 
         var explosive = root.AddComponent<BattleObject>();
         explosive.mType = type;

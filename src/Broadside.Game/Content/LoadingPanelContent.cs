@@ -26,8 +26,12 @@ public static class LoadingPanelContent
         // Blocks clicks on whatever lies below while the panel is up.
         panel.mBackGround = AddImage(Stretched("BackGround", root.Transform),
             SpriteArt.Backdrop("LoadingBackground", 64, 128, Color.FromBytes(16, 34, 60), Night), Color.White, raycastTarget: true);
-        panel.mIcon = AddImage(Element("Icon", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), new Vector2(0f, 90f)),
-            SpriteArt.Disc("LoadingIcon", 128, Color.White), InterfacePalette.Gold);
+        // The game's name over its first cannon, as on the menu.
+        panel.mIcon = AddImage(Element("Icon", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 230f), new Vector2(0f, 40f)),
+            Interface.CannonIconArt.For(Game.Weapons.BattleCannonType.Common), Color.White);
+        var title = Interface.Widgets.Label("Title", root.Transform, new Vector2(0.5f, 0.5f), new Vector2(900f, 110f), new Vector2(0f, 210f),
+            "BROADSIDE", 84, InterfacePalette.Gold, bold: true, outline: true);
+        title.SceneObject.GetComponent<Outline>()!.Distance = new Vector2(4f, -4f);
 
         var progress = Element("ProgressRoot", root.Transform, new Vector2(0.5f, 0f), new Vector2(760f, 120f), new Vector2(0f, 110f));
         AddImage(Element("BarFrame", progress.Transform, new Vector2(0.5f, 0f), new Vector2(740f, 30f), new Vector2(0f, 20f)),

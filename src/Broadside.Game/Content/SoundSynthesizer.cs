@@ -21,7 +21,37 @@ public static class SoundSynthesizer
     /// <summary>True for the sounds meant to loop (the music of the two presentations and the aiming loop).</summary>
     public static bool IsLoop(AudioType type) => type is AudioType.Ambience_Map or AudioType.BG_Wind or AudioType.Aiming_SnaresLoop;
 
-    private static float[] Make(AudioType type)
+    private static float[] Make(AudioType type) => Normalise(Recipe(type), Level(type));
+
+    /// <summary>
+    /// The loudest sample of each sound, as a fraction of full scale: the mixing budget. The device
+    /// adds the voices that play together, so a shell's blast (its explosion, its hit and a rumble,
+    /// started in one frame) over the battle's wind must stay under full scale, and so must a shell
+    /// setting off a crate, which adds the crate's explosion and its big rumble. The blast sounds
+    /// lead, the rumbles sit under them, and the loops stay in the background.
+    /// </summary>
+    public static float Level(AudioType type) => type switch
+    {
+        AudioType.Explo_HitNormal => 0.34f,
+        AudioType.Hit_ExploCanonNormal => 0.24f,
+        AudioType.Explo_PerfectTNT or AudioType.Explo_HitCanonTNT_01 or AudioType.TNTBoom => 0.32f,
+        AudioType.Rumble_Normal_01 or AudioType.Rumble_Normal_04 => 0.2f,
+        AudioType.Rumble_Big_PerfectTNT => 0.2f,
+        AudioType.BuildingCrash => 0.28f,
+        AudioType.Rumble_Light_01 or AudioType.Rumble_Light_02 or AudioType.Rumble_Light_03
+            or AudioType.Rumble_Light_04 or AudioType.Rumble_Light_05 => 0.16f,
+        AudioType.CannonFire or AudioType.GunFire or AudioType.Shot_CanonConfirmed => 0.55f,
+        AudioType.Shot_CanonMissed => 0.45f,
+        AudioType.Jingle_Victory or AudioType.Jingle_OutOfAmmo or AudioType.LevelFinish or AudioType.Jingle_LevelStart => 0.4f,
+        AudioType.BtnSmall => 0.35f,
+        AudioType.Aiming_SnaresLoop => 0.26f,
+        AudioType.Aiming_SnaresSet => 0.32f,
+        AudioType.BG_Wind => 0.16f,
+        AudioType.Ambience_Map => 0.24f,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No level is set for this sound."),
+    };
+
+    private static float[] Recipe(AudioType type)
     {
         int seed = 7919 * ((int)type + 1);
         return type switch

@@ -3,6 +3,7 @@ using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
+using Broadside.Game.Content;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Tests.Support;
@@ -111,6 +112,32 @@ public sealed class BattlefieldAndCameraTests
         host.StepSeconds(0.55f);
         Assert.True(called);
         Assert.Equal(before, controller.mAnimator.TriggerCount(CameraController.InBattleTrigger));
+    }
+
+    /// <summary>Stage 1 faces the ship along +Z; stage 9's castle lies the other way round, the ship's bow along −Z.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void The_flight_and_blast_views_stand_on_the_ships_side_whichever_way_the_stage_lies(int stage)
+    {
+        using var run = new StageRun(new GameStartOptions { Stage = stage });
+        var host = run.Host;
+        var bow = StageRun.Controller.mShipRoot!.Forward;
+        var forward = Vector3.Normalize(bow with { Y = 0f });
+        var controller = CameraController.mInstance!;
+        var rig = StageRun.Camera.GetComponent<CameraViewRig>()!;
+
+        var shell = run.FireAtCastle();
+        host.Step();
+        var behindShell = controller.mFollowCamera!.Transform.Position - shell.Transform.Position;
+        Assert.True(Vector3.Dot(behindShell, forward) < -5f, $"the flight view trails the shell (bow {forward}, offset {behindShell})");
+
+        host.StepUntil(() => StageRun.Cycle is { CurStatus: CameraStatus.Viewing } && !rig.IsBlending, 600, "the castle view");
+        var camera = StageRun.Camera.Transform;
+        var fromHit = camera.Position - controller.mBoomPos!.Position;
+        Assert.True(Vector3.Dot(fromHit, forward) < -25f, $"the blast view stands back towards the ship (bow {forward}, offset {fromHit})");
+        Assert.True(fromHit.Y > 5f, $"the blast view looks down on the hit: {fromHit}");
+        Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(-fromHit)) > 0.99f, "the blast view looks at the hit");
     }
 
     [Fact]

@@ -77,13 +77,16 @@ internal sealed class TimedAim(HeadlessHost host)
         var castle = Blocks();
         var ship = Singleton<BattleShipController>.instance.mShipRoot!.Position;
         var front = castle.OrderBy(b => Vector3.DistanceSquared(b, Camera.Transform.Position)).First();
+        // The farthest from the castle: the ground is seen at a grazing angle, so a crosshair a few
+        // pixels high lands many units further on, and a point just before the wall would hit it.
+        Vector3? farthest = null;
         for (float back = 6f; back < 60f; back += 2f)
         {
             var above = Vector3.Lerp(front, ship, back / Vector3.Distance(front, ship)) + new Vector3(0f, 30f, 0f);
             if (Physics.Raycast(above, -Vector3.UnitY, out var hit, 80f, LayerMask.GetMask("Stage")) && Reachable(FromCentre(hit.Point)))
-                return hit.Point;
+                farthest = hit.Point;
         }
-        throw new InvalidOperationException("No ground between the ship and the castle is under the crosshair's reach.");
+        return farthest ?? throw new InvalidOperationException("No ground between the ship and the castle is under the crosshair's reach.");
     }
 
     /// <summary>

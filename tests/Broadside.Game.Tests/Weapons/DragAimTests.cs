@@ -57,6 +57,33 @@ public sealed class DragAimTests
         Assert.False(effects.mShellEffects[1].mEffect_01!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_aims_keep_the_interfaces_size_and_the_handle_rests_at_the_bottom_when_the_window_changes()
+    {
+        using var run = new StageRun();
+        var host = run.Host;
+        var handle = DragAim.mDragImage!;
+        Assert.Equal(new Vector3(0f, -262f, 0f), DragAim.mDragImageStartPosition);
+
+        // The interface doubles at 2560 x 1440: so do the crosshairs and the handle, still 98 canvas units up.
+        host.Engine.Screen.SetSize(2560, 1440);
+        host.Step(2);
+        Assert.Equal(new Vector3(0f, -720f + 98f * 2f, 0f), DragAim.mDragImageStartPosition);
+        Assert.Equal(DragAim.mDragImageStartPosition, handle.LocalPosition);
+        Assert.Equal(2f, handle.LocalScale.X, 3);
+        Assert.Equal(2f, TimingAim.mAimCross!.LocalScale.X, 3);
+        Assert.Equal(2f, DragAim.mAimCross!.LocalScale.X, 3);
+        Assert.Equal(new Vector2(1280f, 98f * 2f), host.ScreenCenterOf(handle.SceneObject));
+
+        // A handle the player has pulled stays where it was let go; only its rest follows the window.
+        handle.LocalPosition = new Vector3(120f, -600f, 0f);
+        host.Engine.Screen.SetSize(800, 600);
+        host.Step(2);
+        Assert.Equal(-300f + 98f * 0.625f, DragAim.mDragImageStartPosition.Y, 3);
+        Assert.Equal(new Vector3(120f, -600f, 0f), handle.LocalPosition);
+        Assert.Equal(0.625f, TimingAim.mAimCross.LocalScale.X, 3);
+    }
+
     /// <summary>An angle in degrees as −180..180.</summary>
     private static float Angle(float degrees) => (degrees + 540f) % 360f - 180f;
 }

@@ -200,6 +200,8 @@ public static class InBattleInterfaceContent
         button.OnClick.AddListener(ui.OnClickTapToContinue);
         var title = Label("Cleared", root.Transform, Centre, new Vector2(1000f, 130f), new Vector2(0f, 110f), "CASTLE WRECKED!", 88, P.Gold, bold: true, outline: true);
         title.SceneObject.GetComponent<Outline>()!.Distance = new Vector2(4f, -4f);
+        // A dark band under the pulsing line keeps it readable over the falling castle.
+        Sliced(Element("TapBand", root.Transform, Centre, new Vector2(520f, 78f), new Vector2(0f, -40f)), InterfaceArt.Pill, P.Veil.WithAlpha(0.55f));
         var tap = Label("Tap", root.Transform, Centre, new Vector2(900f, 70f), new Vector2(0f, -40f), "TAP TO CONTINUE", 42, P.Ink, bold: true, outline: true);
         root.AddComponent<TextPulse>().target = tap;
         Keys(root, button, null);

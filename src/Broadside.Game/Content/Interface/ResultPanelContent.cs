@@ -46,11 +46,11 @@ internal static class ResultPanelContent
 
         var unlock = Element("NextCannon", box, Centre, new Vector2(560f, 100f), new Vector2(0f, -84f));
         Sliced(Stretched("Back", unlock.Transform), InterfaceArt.Well, P.Well);
-        Icon("Cannon", unlock.Transform, Left, new Vector2(96f, 76f), new Vector2(62f, 0f), CannonIconArt.For(BattleCannonType.Cannon_6), Color.FromBytes(20, 28, 44, 230));
+        Icon("Cannon", unlock.Transform, Left, new Vector2(96f, 76f), new Vector2(62f, 0f), CannonIconArt.For(BattleCannonType.Cannon_6), Color.FromBytes(74, 90, 118, 255));
         Icon("Padlock", unlock.Transform, Left, new Vector2(36f, 36f), new Vector2(62f, -2f), IconArt.Lock, P.Mist);
-        Label("Caption", unlock.Transform, Centre, new Vector2(300f, 34f), new Vector2(-30f, 22f), "NEXT CANNON IN", 22, P.Ink, Alignment.MiddleLeft, bold: true);
-        panel.mUnlockText = Label("Count", unlock.Transform, Right, new Vector2(70f, 50f), new Vector2(-104f, 20f), "3", 38, P.Gold, Alignment.MiddleRight, bold: true, outline: true);
-        Label("Unit", unlock.Transform, Right, new Vector2(90f, 34f), new Vector2(-50f, 18f), "WINS", 20, P.Mist, Alignment.MiddleLeft, bold: true);
+        // Worded to read right for one win as for many: "WINS TO NEXT CANNON  1".
+        Label("Caption", unlock.Transform, Centre, new Vector2(330f, 34f), new Vector2(-15f, 22f), "WINS TO NEXT CANNON", 22, P.Ink, Alignment.MiddleLeft, bold: true);
+        panel.mUnlockText = Label("Count", unlock.Transform, Right, new Vector2(90f, 50f), new Vector2(-60f, 20f), "3", 38, P.Gold, Alignment.MiddleRight, bold: true, outline: true);
         panel.mUnlockProgress = Bar("Progress", unlock.Transform, Centre, new Vector2(390f, 28f), new Vector2(50f, -22f), out _);
         panel.mUnlockTip = unlock;
 

@@ -30,6 +30,20 @@ public static class StageSceneBuilder
     /// <summary>Seconds every change of camera view takes.</summary>
     public const float ViewBlendSeconds = 0.8f;
 
+    /// <summary>
+    /// Where the flight view sits from the shell, in the ship's axes (x right, z towards the castle):
+    /// the view switches to the blast about ten units before the hit, and a hit may lie twenty units
+    /// deep in the castle, so the view trails far enough back and high enough that the blend to the
+    /// blast view starts in front of the castle rather than inside its walls.
+    /// </summary>
+    public static readonly Vector3 FollowOffset = new(0f, 8f, -28f);
+
+    /// <summary>
+    /// Where the blast view sits from the hit point, in the ship's axes: back towards the ship, to the
+    /// left and above, far enough to see the blast and the part of the castle that falls with it.
+    /// </summary>
+    public static readonly Vector3 ExplosionOffset = new(-16f, 14f, -38f);
+
     /// <summary>The rig's key of the overview (no animator trigger names it).</summary>
     public const string OverviewView = "View";
 
@@ -153,12 +167,14 @@ public static class StageSceneBuilder
         wave.w = 0.9f;
         effects.cameraWave = wave;
         var followView = View("FollowView", null);
-        followView.FollowOffset = new Vector3(0f, 2.5f, -8f);
+        // A shell flies unturned, so both offsets are given in world axes, turned with the ship: the
+        // views stay behind the shell and on the ship's side of the blast whichever way the stage lies.
+        followView.FollowOffset = Vector3.Transform(FollowOffset, shipTurn);
         followView.OffsetInWorldSpace = true;
         var explosionView = View("ExplosionView", null);
         explosionView.Follow = boom.Transform;
         explosionView.LookAt = boom.Transform;
-        explosionView.FollowOffset = new Vector3(-14f, 9f, -22f);
+        explosionView.FollowOffset = Vector3.Transform(ExplosionOffset, shipTurn);
         explosionView.OffsetInWorldSpace = true;
         var overview = View("Overview", viewRoot.Transform);
         overview.Priority = 10;

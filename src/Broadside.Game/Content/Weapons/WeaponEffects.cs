@@ -76,8 +76,34 @@ public static class WeaponEffects
         return system;
     }
 
-    /// <summary>The trail a flying shell draws behind it.</summary>
-    public static ParticleSystem Trail(Transform shell, ShellDesign design) =>
+    /// <summary>
+    /// The trail a flying shell draws behind it, with a short bright tracer at its head: a shell is
+    /// half a unit across and flies at 80 units a second, so from the ship the tracer is what the
+    /// eye follows, and the smoke shows the path it took.
+    /// </summary>
+    public static ParticleSystem Trail(Transform shell, ShellDesign design)
+    {
+        Create("Tracer", shell, ParticleLooks.Fire, s =>
+        {
+            s.Looping = true;
+            s.Duration = 1f;
+            s.EmissionRate = 240f;
+            s.MaxParticles = 60;
+            s.StartSpeed = 0f;
+            s.StartVelocity = Vector3.Zero;
+            s.StartLifetime = 0.12f;
+            s.StartSize = 0.8f;
+            s.EndSize = 0.25f;
+            s.StartColor = new Color(1f, 0.9f, 0.7f, 0.9f);
+            s.EndColor = design.Blast.WithAlpha(0f);
+            s.Shape = ParticleShape.Sphere;
+            s.Radius = 0.05f;
+            s.Drag = 0f;
+        }, playOnAwake: true);
+        return Smoke(shell, design);
+    }
+
+    private static ParticleSystem Smoke(Transform shell, ShellDesign design) =>
         Create("Trail", shell, design.Kind is BattleBulletType.Burning or BattleBulletType.HighExplosive ? ParticleLooks.Fire : ParticleLooks.Explosion, s =>
         {
             s.Looping = true;
@@ -88,10 +114,10 @@ public static class WeaponEffects
             s.MaxParticles = 200;
             s.StartSpeed = 0.2f;
             s.StartVelocity = Vector3.Zero;
-            s.StartLifetime = 0.6f;
-            s.StartSize = 0.35f;
-            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.12f : 1.1f;
-            s.StartColor = design.Trail;
+            s.StartLifetime = 0.8f;
+            s.StartSize = 0.5f;
+            s.EndSize = design.Kind == BattleBulletType.Burning ? 0.12f : 1.5f;
+            s.StartColor = design.Trail.WithAlpha(MathF.Max(design.Trail.A, 0.75f));
             s.EndColor = design.Trail.WithAlpha(0f);
             s.Shape = ParticleShape.Sphere;
             s.Radius = 0.12f;
@@ -99,23 +125,54 @@ public static class WeaponEffects
             s.GravityModifier = 0f;
         }, playOnAwake: true);
 
-    /// <summary>The blast of a shell kind, with sparks as a child; it plays where the shell explodes.</summary>
-    public static ParticleSystem Blast(Transform parent, ShellDesign design)
+    /// <summary>
+    /// The blast of a shell kind: a cloud of fire turning to smoke that rises and spreads, with a
+    /// short white-hot fireball and sparks as children; it plays where the shell explodes. Seen from
+    /// the blast view some forty units away it has to be several blocks wide to read as a blast.
+    /// </summary>
+    public static ParticleSystem Blast(Transform parent, ShellDesign design) =>
+        Blast("Blast " + design.Kind, parent, design.Blast, design.BlastScale);
+
+    /// <summary>A blast of <paramref name="colour"/> fire, <paramref name="scale"/> times a common shell's, built inactive (crates and drums use it too).</summary>
+    public static ParticleSystem Blast(string name, Transform parent, Color colour, float scale)
     {
-        var blast = Create("Blast " + design.Kind, parent, ParticleLooks.Explosion, s =>
+        var blast = Create(name, parent, ParticleLooks.Explosion, s =>
         {
-            s.StartColor = design.Blast.WithAlpha(0.95f);
-            s.StartSize *= design.BlastScale;
-            s.EndSize *= design.BlastScale;
-            s.StartSpeed *= MathF.Sqrt(design.BlastScale);
-            s.BurstCount = (int)(90 * design.BlastScale);
+            s.StartColor = colour.WithAlpha(0.85f);
+            s.EndColor = new Color(0.22f, 0.21f, 0.2f, 0f);
+            s.StartSize = 2.2f * scale;
+            s.EndSize = 6.5f * scale;
+            s.StartSpeed = 11f * MathF.Sqrt(scale);
+            s.StartLifetime = 2.2f;
+            s.Duration = 2.4f;
+            s.StartVelocity = new Vector3(0f, 3f, 0f);
+            s.Radius = 1f;
+            s.BurstCount = (int)(90 * scale);
             s.MaxParticles = s.BurstCount + 20;
+        });
+        Create("Fireball", blast.Transform, ParticleLooks.Explosion, s =>
+        {
+            s.Additive = true;
+            s.StartColor = new Color(1f, 0.92f, 0.7f, 1f);
+            s.EndColor = colour.WithAlpha(0f);
+            s.StartSize = 3f * scale;
+            s.EndSize = 5.5f * scale;
+            s.StartSpeed = 6f * MathF.Sqrt(scale);
+            s.StartLifetime = 0.45f;
+            s.Duration = 0.5f;
+            s.Drag = 4f;
+            s.StartVelocity = Vector3.Zero;
+            s.GravityModifier = 0f;
+            s.BurstCount = (int)(36 * scale);
+            s.MaxParticles = s.BurstCount + 4;
         });
         Create("Sparks", blast.Transform, ParticleLooks.Sparks, s =>
         {
             s.ConeAngle = 80f;
-            s.StartSpeed = 9f * MathF.Sqrt(design.BlastScale);
-            s.BurstCount = (int)(40 * design.BlastScale);
+            s.StartSpeed = 14f * MathF.Sqrt(scale);
+            s.StartSize = 0.2f;
+            s.StartLifetime = 1f;
+            s.BurstCount = (int)(60 * scale);
             s.MaxParticles = s.BurstCount + 10;
         }).Transform.LocalRotation = Rotations.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         blast.SceneObject.SetActive(false);

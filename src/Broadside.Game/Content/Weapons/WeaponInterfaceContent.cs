@@ -26,6 +26,24 @@ public static class WeaponInterfaceContent
     public const float SlotSize = 96f;
     public const float SlotSpacing = 104f;
 
+    /// <summary>
+    /// The timing aim's sweep in this scene. With the component's defaults (speed 2, ±0.4 of the
+    /// width) the horizontal sweep, which adds 1.35 to the speed near the middle, crossed a castle in
+    /// under a quarter of a second; a narrower, slower sweep keeps the castle in reach at every
+    /// window shape and gives a player about half as long again to time the tap. The vertical range
+    /// stays the default, which spans the tallest castle from its foot.
+    /// </summary>
+    public const float TimingAimSweepSpeed = 1.2f;
+
+    /// <summary>Half the horizontal sweep, as a fraction of the screen width.</summary>
+    public const float TimingAimHalfWidth = 0.33f;
+
+    /// <summary>The drag handle's rest point above the bottom edge, in canvas units.</summary>
+    public const float DragHandleAboveBottom = 98f;
+
+    /// <summary>The height of the interface's reference layout, where the handle is first placed.</summary>
+    private const float ReferenceHeight = 720f;
+
     private static readonly Color LineColor = new(1f, 0.96f, 0.88f, 0.85f);
 
     /// <summary>Builds the weapon side under the interface's canvas root.</summary>
@@ -67,6 +85,8 @@ public static class WeaponInterfaceContent
     {
         var space = PixelSpace("Timing Aim", canvasRoot);
         var aim = space.AddComponent<AimSystemB>();
+        aim.mMoveSpeed = TimingAimSweepSpeed;
+        aim.mCrossWithLimit = new Vector2(-TimingAimHalfWidth, TimingAimHalfWidth);
 
         var vertical = Centered("Line W", space.Transform, new Vector2(3f, 4000f));
         var horizontal = Centered("Line H", space.Transform, new Vector2(4000f, 3f));
@@ -86,6 +106,7 @@ public static class WeaponInterfaceContent
         aim.mAimCross = (RectTransform)cross.Transform;
         aim.mAimCrossIcon = (RectTransform)icon.Transform;
         aim.mAimCrossIconAnim = IconAnimator(icon, iconImage);
+        space.AddComponent<PixelSpaceScaling>().scaled.Add(cross.Transform);
 
         var sound = space.AddComponent<AudioSource>();
         sound.Clip = Resources.Load<AudioClip>(AudioContent.ClipFolder + AudioType.Aiming_SnaresLoop);
@@ -142,8 +163,8 @@ public static class WeaponInterfaceContent
         aim.mAimCross = (RectTransform)cross.Transform;
         aim.mAimCrossIcon = (RectTransform)icon.Transform;
 
-        // The handle rests at the bottom centre; its pull towards the bottom edge raises the aim.
-        var handle = Centered("Drag Handle", space.Transform, new Vector2(70f, 70f), new Vector3(0f, -262f, 0f));
+        // The handle rests at the bottom centre (at any window size, see PixelSpaceScaling); its pull towards the bottom edge raises the aim.
+        var handle = Centered("Drag Handle", space.Transform, new Vector2(70f, 70f), new Vector3(0f, -ReferenceHeight * 0.5f + DragHandleAboveBottom, 0f));
         AddImage(handle, WeaponIcons.Load(WeaponIcons.HandlePath), Color.White.WithAlpha(0.8f), raycastTarget: true);
         aim.mDragImage = (RectTransform)handle.Transform;
         aim.mDragImageTrigger = handle.AddComponent<DragEventSource>();
@@ -151,6 +172,11 @@ public static class WeaponInterfaceContent
         AddImage(star, WeaponIcons.Load(WeaponIcons.StarPath), Color.White);
         aim.mFlashTrans = (RectTransform)star.Transform;
         aim.flashColor = new Color(1f, 0.8f, 0.3f);
+        var scaling = space.AddComponent<PixelSpaceScaling>();
+        scaling.scaled.Add(cross.Transform);
+        scaling.scaled.Add(handle.Transform);
+        scaling.dragAim = aim;
+        scaling.restAboveBottom = DragHandleAboveBottom;
         return aim;
     }
 
