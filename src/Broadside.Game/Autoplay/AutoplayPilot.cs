@@ -69,6 +69,9 @@ public sealed class AutoplayPilot
     private int aimPasses;
     private InBattleUI? leftInterface;
     private int driftStage;
+    private int standingAtLastAim;
+    private int shotsAtLastAim;
+    private readonly List<Vector3> fruitlessAims = [];
     private int buttonWaits;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
@@ -184,6 +187,9 @@ public sealed class AutoplayPilot
         frameTimes.Clear();
         stageStart = Stopwatch.GetTimestamp();
         startPositions.Clear();
+        fruitlessAims.Clear();
+        standingAtLastAim = 0;
+        shotsAtLastAim = 0;
         ammo = Singleton<BattleTable>.instanceExists ? Singleton<BattleTable>.instance.BulletNumber : 0;
         // Every stage has its own wind and its own view of the castle: what the last one taught is no use here.
         if (driftStage != stage) drift.Clear();
@@ -458,8 +464,29 @@ public sealed class AutoplayPilot
             max = Vector2.Max(max, at);
         }
         if (min.X > max.X) return null;
+        // A shot that brought nothing down (it missed, or what it hit stands fast) is not worth
+        // repeating: the crosshair would freeze on the same spot again.
+        if (aim is { } last && shots > shotsAtLastAim && standingAtLastAim - standing.Count < FruitlessBlocks) fruitlessAims.Add(last);
+        standingAtLastAim = standing.Count;
+        shotsAtLastAim = shots;
         var camera = Singleton<BattleShipController>.instance.mCamera!;
-        return CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at))?.World;
+        var chosen = CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at) is { } point && !NearFruitlessAim(point) ? point : null);
+        if (chosen is null && fruitlessAims.Count > 0)
+        {
+            fruitlessAims.Clear();
+            chosen = CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at));
+        }
+        return chosen?.World;
+    }
+
+    /// <summary>Fewer blocks than this moved by a shot make its aim fruitless.</summary>
+    private const int FruitlessBlocks = 5;
+
+    private bool NearFruitlessAim(Vector3 point)
+    {
+        foreach (var tried in fruitlessAims)
+            if (Vector3.DistanceSquared(tried, point) < CastleTargeting.ExpectedReach * CastleTargeting.ExpectedReach * 0.25f) return true;
+        return false;
     }
 
     /// <summary>The point of a block seen at a screen point (pixels from the centre), or null where the ground or nothing shows.</summary>
