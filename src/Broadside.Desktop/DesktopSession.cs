@@ -23,7 +23,8 @@ internal sealed class DesktopSession : IDisposable
     private readonly ColorGradingPass grading;
 
     /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
-    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null)
+    /// <param name="randomSeed">Seeds the engine's randomness, so that a screenshot or benchmark run draws the same particles every time; null for a real game.</param>
+    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null, int? randomSeed = null)
     {
         ArgumentNullException.ThrowIfNull(folderLock);
         this.platform = platform;
@@ -37,10 +38,12 @@ internal sealed class DesktopSession : IDisposable
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
+            RandomSeed = randomSeed,
         });
         GameContent.Install(Engine, start);
         Font = InterfaceFont.Load();
-        Scene = new SceneRenderer(textures);
+        GlNative.Resolve();
+        Scene = new SceneRenderer(textures, Timer);
         grading = new ColorGradingPass();
         Interface = new InterfaceRenderer(Font);
     }
@@ -49,6 +52,9 @@ internal sealed class DesktopSession : IDisposable
     public SceneRenderer Scene { get; }
     public InterfaceRenderer Interface { get; }
     public InterfaceFont Font { get; }
+
+    /// <summary>Per-pass timing for the render benchmark; off unless switched on.</summary>
+    public RenderPassTimer Timer { get; } = new();
 
     /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
     public FrameTimes LastTimes { get; private set; }
@@ -69,18 +75,22 @@ internal sealed class DesktopSession : IDisposable
         long engineDone = Stopwatch.GetTimestamp();
 
         Raylib.BeginDrawing();
+        Timer.BeginFrame();
         var grade = Scene.ViewCamera(Engine)?.GetComponent<ColorGrading>();
         if (grade is { IsApplied: true } && grading.Available)
         {
             grading.Begin(width, height);
             Scene.Draw(Engine, width, height, platform.Shake.Offset());
             grading.End(grade);
+            Timer.Mark("colour grading");
         }
         else Scene.Draw(Engine, width, height, platform.Shake.Offset());
         Interface.Draw(Engine, width, height);
-        Interface.DrawFrameRate(Engine);
+        Timer.Mark("interface");
         long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        Timer.Mark("swap");
+        Timer.EndFrame();
         textures.Sweep();
         long presented = Stopwatch.GetTimestamp();
         LastTimes = new FrameTimes(

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Broadside.Engine.Platform;
+using Broadside.Game.Content;
 using Broadside.Game.Content.Demo;
 using Raylib_cs;
 
@@ -41,6 +43,26 @@ internal static class RenderBenchmark
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"With all {blocks.Length} blocks moving every frame: median {times[times.Length / 2]:F2} ms, worst {times[^1]:F2} ms (for information)."));
+    }
+
+    /// <summary>Where a frame's time goes, pass by pass, with the rasteriser waited for after each (see <see cref="Rendering.RenderPassTimer"/>).</summary>
+    internal static IReadOnlyList<(string Pass, double WallMs, double CpuMs)> MeasurePasses(DesktopSession session)
+    {
+        var timer = session.Timer;
+        timer.Clear();
+        timer.Enabled = true;
+        for (int i = 0; i < MeasuredFrames / 2; i++) session.Frame(1f / 60f, feedInput: false);
+        timer.Enabled = false;
+        return timer.Medians();
+    }
+
+    private static void PrintPasses(string what, IReadOnlyList<(string Pass, double WallMs, double CpuMs)> passes)
+    {
+        Console.WriteLine($"Passes of {what} (each waited for, so they add up to more than a real frame):");
+        Console.WriteLine("| pass | median ms | drawing thread's CPU ms |");
+        Console.WriteLine("|---|---:|---:|");
+        foreach (var (pass, wall, cpu) in passes)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {pass} | {wall:F2} | {cpu:F2} |"));
     }
 
     /// <summary>Whole-frame, engine, draw and present times of <see cref="MeasuredFrames"/> frames (whole frames sorted), or null when the window was closed or a stop signal came.</summary>
@@ -122,12 +144,28 @@ internal static class RenderBenchmark
         return ExitCodes.Ok;
     }
 
-    /// <summary>Runs the benchmark; <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.</summary>
-    public static int Run(DesktopSession session, string? jsonPath, string? scenes, Func<bool> stopRequested)
+    /// <summary>
+    /// Runs the benchmark in sessions that <paramref name="open"/> starts (one engine at a time):
+    /// the named scenes, or else the demonstration castles in the run's own data folder and then
+    /// the stage rows (<see cref="StageRenderBenchmark"/>), each stage in a throw-away folder.
+    /// <paramref name="stopRequested"/> ends it early (a stop signal), as closing the window does.
+    /// </summary>
+    public static int Run(Func<DataDirectoryLock, GameStartOptions, DesktopSession> open, DataDirectoryLock folderLock, string? jsonPath, string? scenes, Func<bool> stopRequested)
     {
         Raylib.SetTargetFPS(0);
-        if (scenes is not null) return RunScenes(session, jsonPath, scenes, stopRequested);
-        var results = new List<RenderBenchmarkResult>();
+        var results = new List<object>();
+        using (var session = open(folderLock, new GameStartOptions()))
+        {
+            if (scenes is not null) return RunScenes(session, jsonPath, scenes, stopRequested);
+            if (RunDemo(session, results, stopRequested) is int failed) return failed;
+        }
+        if (RunStages(open, results, stopRequested) is int stopped) return stopped;
+        return WriteJson(jsonPath, results);
+    }
+
+    /// <summary>The demonstration castles' rows; an exit code when the run was stopped, else null.</summary>
+    private static int? RunDemo(DesktopSession session, List<object> results, Func<bool> stopRequested)
+    {
         Console.WriteLine($"Render benchmark at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, no frame cap, {MeasuredFrames} frames per castle:");
         Console.WriteLine("| blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
@@ -146,6 +184,39 @@ internal static class RenderBenchmark
         }
         Console.WriteLine("Targets: 3,000 blocks at most 16.7 ms median and 40 ms worst; 2,000 blocks at most 14 ms median.");
         MeasureMovingCastle(session);
-        return WriteJson(jsonPath, results);
+        PrintPasses("the 3,000-block castle", MeasurePasses(session));
+        return null;
+    }
+
+    /// <summary>The real stages' rows; an exit code when the run was stopped or a stage failed, else null.</summary>
+    private static int? RunStages(Func<DataDirectoryLock, GameStartOptions, DesktopSession> open, List<object> results, Func<bool> stopRequested)
+    {
+        Console.WriteLine($"Real stages, {MeasuredFrames} frames each in the view presentation and after three crates go off against the castle (physics included):");
+        Console.WriteLine("| row | blocks | median ms | worst ms | engine ms | issue draws ms | present ms | draw calls in view |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|");
+        IReadOnlyList<(string, double, double)>? passes = null;
+        foreach (var (stage, look) in StageRenderBenchmark.Stages)
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "broadside-render-bench-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                // The largest castle, measured first, also shows where its view's time goes.
+                var rows = StageRenderBenchmark.Measure(stage, start => open(DataDirectoryLock.Acquire(folder), start), MeasuredFrames, stopRequested, timePasses: passes is null);
+                if (rows is not var (view, collapse, blocks, drawCalls, stagePasses)) return ExitCodes.Failure;
+                passes ??= stagePasses;
+                results.Add(view.Result);
+                results.Add(collapse.Result);
+                Console.WriteLine(StageRenderBenchmark.Line(view, look, blocks, drawCalls.ToString(CultureInfo.InvariantCulture)));
+                Console.WriteLine(StageRenderBenchmark.Line(collapse, look, blocks, ""));
+            }
+            finally
+            {
+                try { Directory.Delete(folder, recursive: true); }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        Console.WriteLine("Targets: a stage's view at most 12 ms median; the collapse of the largest castle at most 16.7 ms median and 40 ms worst.");
+        if (passes is not null) PrintPasses($"stage {StageRenderBenchmark.Stages[0].Stage}'s view", passes);
+        return null;
     }
 }

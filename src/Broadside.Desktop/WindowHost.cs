@@ -1,5 +1,6 @@
 using Broadside.Engine.Core;
 using Broadside.Engine.Input;
+using Broadside.Engine.Platform;
 using Broadside.Game.Content;
 using Raylib_cs;
 
@@ -16,6 +17,9 @@ internal static class WindowHost
 {
     private const float MaxFrameTime = 0.25f;
     private const float FixedFrameTime = 1f / 60f;
+
+    /// <summary>The seed of screenshot and benchmark runs, whose pictures must be the same run after run.</summary>
+    private const int ToolRandomSeed = 20_240_601;
 
     /// <summary>True when a window can be opened; raylib crashes the process instead of failing when there is no display.</summary>
     public static bool HasDisplay() =>
@@ -59,9 +63,15 @@ internal static class WindowHost
         int code = ExitCodes.Ok;
         try
         {
-            using var session = new DesktopSession(run.FolderLock, platform, run.Settings, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
-            session.Engine.Screen.IsFullscreen = window.Fullscreen;
-            if (bench) return RenderBenchmark.Run(session, options.JsonPath, options.Scene, () => run.Stop.Requested);
+            DesktopSession Open(DataDirectoryLock folderLock, GameStartOptions start)
+            {
+                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? ToolRandomSeed : null);
+                opened.Engine.Screen.IsFullscreen = window.Fullscreen;
+                return opened;
+            }
+            if (bench) return RenderBenchmark.Run(Open, run.FolderLock, options.JsonPath, options.Scene, () => run.Stop.Requested);
+
+            using var session = Open(run.FolderLock, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
             var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;

@@ -16,20 +16,6 @@ internal sealed class ColorGradingPass : IDisposable
 {
     public ColorGradingPass() => EnsureShader();
 
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -89,7 +75,7 @@ internal sealed class ColorGradingPass : IDisposable
     private void EnsureShader()
     {
         if (shaderLoaded) return;
-        shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderCode.ScreenVertex, Fragment);
         if (!Raylib.IsShaderValid(shader))
         {
             Log.Warning("The colour-grading shader failed to compile; the view is drawn without grading.");

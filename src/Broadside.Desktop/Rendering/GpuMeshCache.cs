@@ -17,7 +17,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     public GpuMesh Get(Engine.Rendering.Mesh mesh)
     {
         if (meshes.TryGetValue(mesh, out var cached) && cached.Version == mesh.Version) return cached;
-        if (cached is not null) Raylib.UnloadMesh(cached.Mesh);
+        if (cached is not null) Unload(cached);
         var built = Build(mesh);
         meshes[mesh] = built;
         return built;
@@ -73,7 +73,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         foreach (var (mesh, gpu) in meshes)
         {
             if (!mesh.IsDestroyed) continue;
-            Raylib.UnloadMesh(gpu.Mesh);
+            Unload(gpu);
             (gone ??= []).Add(mesh);
         }
         if (gone is not null) foreach (var mesh in gone) meshes.Remove(mesh);
@@ -139,14 +139,20 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return result;
     }
 
+    private static void Unload(GpuMesh gpu)
+    {
+        Raylib.UnloadMesh(gpu.Mesh);
+        gpu.Unloaded = true;
+    }
+
     /// <summary>raylib frees mesh arrays with free(), so they come from the C allocator.</summary>
     private static T* Alloc<T>(int count) where T : unmanaged => (T*)NativeMemory.AllocZeroed((nuint)count, (nuint)sizeof(T));
 
     public void Dispose()
     {
-        foreach (var gpu in meshes.Values) Raylib.UnloadMesh(gpu.Mesh);
+        foreach (var gpu in meshes.Values) Unload(gpu);
         meshes.Clear();
-        if (seaGrid is not null) Raylib.UnloadMesh(seaGrid.Mesh);
+        if (seaGrid is not null) Unload(seaGrid);
         seaGrid = null;
     }
 }

@@ -7,6 +7,7 @@ using EColor = Broadside.Engine.Core.Color;
 using Rect = Broadside.Engine.UI.Rect;
 using RTexture = Raylib_cs.Texture2D;
 using Image = Broadside.Engine.UI.Image;
+using RColor = Raylib_cs.Color;
 
 namespace Broadside.Desktop.Rendering;
 
@@ -14,51 +15,55 @@ namespace Broadside.Desktop.Rendering;
 /// Draws the interface model over the 3-D view, canvas by canvas in their drawing order and, in
 /// each canvas, graphic by graphic as the model lists them. The model's world space is already
 /// screen pixels (bottom-left origin); this only flips y for raylib and turns each graphic into
-/// textured quads, pies and text. Rect masks become scissor rectangles.
+/// textured quads, pies and text, collected in an <see cref="InterfaceBatch"/> and drawn at the
+/// end in a few draw calls. Rect masks become scissor rectangles; parts of a sprite that are one
+/// colour are drawn without a texture.
 /// </summary>
-internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
+internal sealed unsafe class InterfaceRenderer(InterfaceFont font) : IDisposable
 {
-
     private readonly SpriteTextureCache sprites = new();
     private readonly TextLayout layout = new();
+    private readonly InterfaceBatch batch = new();
     private readonly List<Graphic> graphics = [];
     private readonly List<float> angles = [];
+    private readonly Dictionary<(uint Texture, int Codepoint), int> glyphIndices = [];
     private int screenHeight;
     private Rect? activeClip;
 
+    /// <summary>Draws every active canvas and then the frame-rate label, if a counter asks for one.</summary>
     public void Draw(EngineRuntime engine, int width, int height)
     {
-        _ = width;
         screenHeight = height;
-        var system = engine.FindSystem<InterfaceEvents>();
-        if (system is null) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        batch.Begin(width, height);
         activeClip = null;
-        foreach (var canvas in system.Canvases)
+        if (engine.FindSystem<InterfaceEvents>() is { } system)
         {
-            if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) continue;
-            graphics.Clear();
-            canvas.CollectGraphics(graphics);
-            foreach (var graphic in graphics) DrawGraphic(graphic);
+            foreach (var canvas in system.Canvases)
+            {
+                if (canvas.IsDestroyed || !canvas.IsActiveAndEnabled) continue;
+                graphics.Clear();
+                canvas.CollectGraphics(graphics);
+                foreach (var graphic in graphics) DrawGraphic(graphic);
+            }
         }
         SetClip(null);
-        Rlgl.DrawRenderBatchActive();
+        DrawFrameRate(engine);
+        batch.Flush();
         Rlgl.EnableBackfaceCulling();
         sprites.Sweep();
         layout.Sweep();
     }
 
     /// <summary>The first active frame-rate counter's "NN FPS" label, small, in the top-left corner.</summary>
-    public void DrawFrameRate(EngineRuntime engine)
+    private void DrawFrameRate(EngineRuntime engine)
     {
         if (engine.FindSystem<RenderRegistry>() is not { FrameRateCounters: { Count: > 0 } counters }) return;
         const float size = 18f;
         var text = counters[0].Label;
         var typeface = font.Bold;
         var extent = Raylib.MeasureTextEx(typeface, text, size, TextLayout.Spacing(size));
-        Raylib.DrawRectangle(6, 6, (int)MathF.Ceiling(extent.X) + 10, (int)MathF.Ceiling(extent.Y) + 6, new Raylib_cs.Color(0, 0, 0, 140));
-        Raylib.DrawTextEx(typeface, text, new Vector2(11f, 9f), size, TextLayout.Spacing(size), Raylib_cs.Color.White);
+        batch.Rectangle(0, new RColor(0, 0, 0, 140), 6f, 6f, 6f + MathF.Ceiling(extent.X) + 10f, 6f + MathF.Ceiling(extent.Y) + 6f);
+        DrawText(typeface, text, new Vector2(11f, 9f), size, RColor.White);
     }
 
     private void DrawGraphic(Graphic graphic)
@@ -83,14 +88,17 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
     private void SetClip(Rect? clip)
     {
         if (clip == activeClip) return;
-        if (activeClip is not null) Raylib.EndScissorMode();
         activeClip = clip;
-        if (clip is not { } c) return;
+        if (clip is not { } c)
+        {
+            batch.SetClip(null);
+            return;
+        }
         int x = (int)MathF.Floor(c.X);
         int top = (int)MathF.Floor(screenHeight - c.YMax);
         int right = (int)MathF.Ceiling(c.XMax);
         int bottom = (int)MathF.Ceiling(screenHeight - c.Y);
-        Raylib.BeginScissorMode(x, top, Math.Max(0, right - x), Math.Max(0, bottom - top));
+        batch.SetClip((x, top, Math.Max(0, right - x), Math.Max(0, bottom - top)));
     }
 
     // ---------------------------------------------------------------- images
@@ -98,31 +106,37 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
     private void DrawImage(Image image, RectTransform rect, EColor color)
     {
         var sprite = image.ActiveSprite;
-        RTexture? texture = sprite is null ? null : sprites.Get(sprite);
+        var loaded = sprite is null ? null : sprites.Get(sprite);
+        uint texture = loaded?.Texture?.Id ?? 0;
+        var tint = ColorConvert.ToRaylib(color);
+        // A sprite of one colour is that colour times the tint, with no texture to read.
+        if (loaded?.Uniform is { } uniform) (texture, tint) = (0, Multiply(tint, uniform));
         var matrix = rect.LocalToWorld;
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
         {
             image.GetDrawRegion(out var area, out _);
             image.GetRadialFill(out float start, out float sweep);
-            DrawPie(area, start, sweep, matrix, texture, color);
+            DrawPie(area, start, sweep, matrix, texture, tint);
             return;
         }
         if (image.Type == ImageType.Sliced && sprite is not null && !sprite.Border.IsEmpty)
         {
-            DrawSliced(rect.Rect, sprite, matrix, texture, color);
+            DrawSliced(rect.Rect, sprite, matrix, texture, tint, texture == 0 ? null : loaded?.UniformMiddle);
             return;
         }
         image.GetDrawRegion(out var local, out var uv);
         if (local.Width <= 0f || local.Height <= 0f) return;
-        Begin(texture, DrawMode.Quads, 4);
-        SetColor(color);
-        Quad(local, uv, matrix);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Quad(local, uv, matrix, texture, tint);
     }
 
-    /// <summary>Nine-slice: corners keep their size (sprite pixels are canvas units), edges and middle stretch.</summary>
-    private void DrawSliced(Rect r, Sprite sprite, Matrix4x4 matrix, RTexture? texture, EColor color)
+    private static RColor Multiply(RColor a, RColor b) =>
+        new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    /// <summary>
+    /// Nine-slice: corners keep their size (sprite pixels are canvas units), edges and middle
+    /// stretch. A middle of one colour (<paramref name="middle"/>) is drawn as plain colour.
+    /// </summary>
+    private void DrawSliced(Rect r, Sprite sprite, Matrix4x4 matrix, uint texture, RColor tint, RColor? middle)
     {
         var b = sprite.Border;
         float left = b.Left, right = b.Right, bottom = b.Bottom, top = b.Top;
@@ -134,20 +148,19 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
         Span<float> ys = [r.Y, r.Y + bottom, r.YMax - top, r.YMax];
         Span<float> us = [0f, b.Left / sprite.Width, 1f - b.Right / sprite.Width, 1f];
         Span<float> vs = [0f, b.Bottom / sprite.Height, 1f - b.Top / sprite.Height, 1f];
-        Begin(texture, DrawMode.Quads, 36);
-        SetColor(color);
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-                Quad(new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]), new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), matrix);
+                var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                var uv = new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
+                if (i == 1 && j == 1 && middle is { } plain) Quad(cell, uv, matrix, 0, Multiply(tint, plain));
+                else Quad(cell, uv, matrix, texture, tint);
             }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     /// <summary>A pie from the rectangle's centre out to its edges, corners included, as a triangle fan.</summary>
-    private void DrawPie(Rect r, float startDegrees, float sweepDegrees, Matrix4x4 matrix, RTexture? texture, EColor color)
+    private void DrawPie(Rect r, float startDegrees, float sweepDegrees, Matrix4x4 matrix, uint texture, RColor tint)
     {
         if (MathF.Abs(sweepDegrees) < 0.01f || r.Width <= 0f || r.Height <= 0f) return;
         angles.Clear();
@@ -175,48 +188,34 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
             float ty = MathF.Abs(d.Y) > 1e-6f ? r.Height * 0.5f / MathF.Abs(d.Y) : float.MaxValue;
             return centre + d * MathF.Min(tx, ty);
         }
-        Begin(texture, DrawMode.Triangles, angles.Count * 3);
-        SetColor(color);
         for (int i = 0; i + 1 < angles.Count; i++)
         {
-            // Clockwise and counter-clockwise fans both draw: culling is off for the interface.
-            Vertex(centre, r, matrix);
-            Vertex(Edge(angles[i]), r, matrix);
-            Vertex(Edge(angles[i + 1]), r, matrix);
+            // A triangle of the fan is a quad whose last two corners meet; culling is off for
+            // the interface, so clockwise and counter-clockwise fans both draw.
+            var (a, uvA) = Corner(centre, UvIn(centre, r), matrix);
+            var (b, uvB) = Corner(Edge(angles[i]), UvIn(Edge(angles[i]), r), matrix);
+            var (c, uvC) = Corner(Edge(angles[i + 1]), UvIn(Edge(angles[i + 1]), r), matrix);
+            batch.Quad(texture, tint, a, uvA, b, uvB, c, uvC, c, uvC);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Begin(RTexture? texture, DrawMode mode, int vertices)
+    private static Vector2 UvIn(Vector2 local, Rect r) => new((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height);
+
+    private void Quad(Rect local, Rect uv, Matrix4x4 matrix, uint texture, RColor tint)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        // Begin resets the texture when the primitive kind changes, so the texture comes second.
-        Rlgl.Begin(mode);
-        Rlgl.SetTexture(texture?.Id ?? 0);
+        var (a, uvA) = Corner(new Vector2(local.X, local.Y), new Vector2(uv.X, uv.Y), matrix);
+        var (b, uvB) = Corner(new Vector2(local.XMax, local.Y), new Vector2(uv.XMax, uv.Y), matrix);
+        var (c, uvC) = Corner(new Vector2(local.XMax, local.YMax), new Vector2(uv.XMax, uv.YMax), matrix);
+        var (d, uvD) = Corner(new Vector2(local.X, local.YMax), new Vector2(uv.X, uv.YMax), matrix);
+        batch.Quad(texture, tint, a, uvA, b, uvB, c, uvC, d, uvD);
     }
 
-    private void Quad(Rect local, Rect uv, Matrix4x4 matrix)
-    {
-        Corner(new Vector2(local.X, local.Y), new Vector2(uv.X, uv.Y), matrix);
-        Corner(new Vector2(local.XMax, local.Y), new Vector2(uv.XMax, uv.Y), matrix);
-        Corner(new Vector2(local.XMax, local.YMax), new Vector2(uv.XMax, uv.YMax), matrix);
-        Corner(new Vector2(local.X, local.YMax), new Vector2(uv.X, uv.YMax), matrix);
-    }
-
-    private void Vertex(Vector2 local, Rect r, Matrix4x4 matrix) =>
-        Corner(local, new Vector2((local.X - r.X) / r.Width, (local.Y - r.Y) / r.Height), matrix);
-
-    /// <summary>One vertex: local point to screen pixels, uv with y up to texture rows from the top.</summary>
-    private void Corner(Vector2 local, Vector2 uv, Matrix4x4 matrix)
+    /// <summary>One corner: local point to window pixels from the top, uv with y up to texture rows from the top.</summary>
+    private (Vector2 Position, Vector2 Uv) Corner(Vector2 local, Vector2 uv, Matrix4x4 matrix)
     {
         var world = Vector3.Transform(new Vector3(local, 0f), matrix);
-        Rlgl.TexCoord2f(uv.X, 1f - uv.Y);
-        Rlgl.Vertex2f(world.X, screenHeight - world.Y);
+        return (new Vector2(world.X, screenHeight - world.Y), new Vector2(uv.X, 1f - uv.Y));
     }
-
-    private static void SetColor(EColor c) =>
-        Rlgl.Color4ub(ColorConvert.Channel(c.R), ColorConvert.Channel(c.G), ColorConvert.Channel(c.B), ColorConvert.Channel(c.A));
 
     // ---------------------------------------------------------------- text
 
@@ -258,7 +257,7 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
         DrawLines(lines, typeface, size, lineHeight, top, minX, maxX, column, ColorConvert.ToRaylib(color));
     }
 
-    private void DrawLines(IReadOnlyList<TextLine> lines, Font typeface, float size, float lineHeight, float top, float minX, float maxX, int column, Raylib_cs.Color color)
+    private void DrawLines(IReadOnlyList<TextLine> lines, Font typeface, float size, float lineHeight, float top, float minX, float maxX, int column, RColor color)
     {
         float y = screenHeight - top + (lineHeight - size) * 0.5f;
         foreach (var line in lines)
@@ -269,11 +268,49 @@ internal sealed class InterfaceRenderer(InterfaceFont font) : IDisposable
                 1 => (minX + maxX - line.Width) * 0.5f,
                 _ => maxX - line.Width,
             };
-            if (line.Text.Length > 0) Raylib.DrawTextEx(typeface, line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, TextLayout.Spacing(size), color);
+            if (line.Text.Length > 0) DrawText(typeface, line.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
             y += lineHeight;
         }
     }
 
-    public void Dispose() => sprites.Dispose();
+    /// <summary>One line of text from its top-left corner, glyph by glyph as raylib's own text drawing places them.</summary>
+    private void DrawText(Font typeface, string text, Vector2 position, float size, RColor color)
+    {
+        float scale = size / typeface.BaseSize;
+        float spacing = TextLayout.Spacing(size);
+        float padding = typeface.GlyphPadding;
+        float textureWidth = typeface.Texture.Width, textureHeight = typeface.Texture.Height;
+        float x = position.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            int codepoint = rune.Value;
+            int index = GlyphIndex(typeface, codepoint);
+            var source = typeface.Recs[index];
+            var glyph = typeface.Glyphs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float x0 = x + (glyph.OffsetX - padding) * scale;
+                float y0 = position.Y + (glyph.OffsetY - padding) * scale;
+                float u0 = (source.X - padding) / textureWidth, v0 = (source.Y - padding) / textureHeight;
+                float u1 = (source.X + source.Width + padding) / textureWidth, v1 = (source.Y + source.Height + padding) / textureHeight;
+                batch.Rectangle(typeface.Texture.Id, color, x0, y0, x0 + (source.Width + 2f * padding) * scale, y0 + (source.Height + 2f * padding) * scale, u0, v0, u1, v1);
+            }
+            x += (glyph.AdvanceX == 0 ? source.Width : glyph.AdvanceX) * scale + spacing;
+        }
+    }
+
+    /// <summary>raylib's glyph lookup walks every glyph, so the answers are kept.</summary>
+    private int GlyphIndex(Font typeface, int codepoint)
+    {
+        var key = (typeface.Texture.Id, codepoint);
+        if (!glyphIndices.TryGetValue(key, out int index)) glyphIndices[key] = index = Raylib.GetGlyphIndex(typeface, codepoint);
+        return index;
+    }
+
+    public void Dispose()
+    {
+        sprites.Dispose();
+        batch.Dispose();
+    }
 
 }

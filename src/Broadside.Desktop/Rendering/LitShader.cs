@@ -5,16 +5,16 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Broadside.Desktop.Rendering;
 
-/// <summary>One of the instanced lit shaders with its raylib material and uniform locations.</summary>
+/// <summary>One of the lit 3-D programs (see <see cref="ShaderCode"/>) with its raylib material and uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int lightDirection, lightColor, ambientColor, cameraPosition, fogColor, fogRange, shininess, unlit;
-    private readonly int seaTime = -1, waveIntensity = -1, waveSpeed = -1;
+    private readonly int seaTime, waveIntensity, waveSpeed;
     private float lastUnlit = -1f;
 
-    public LitShader(string vertex, string fragment, bool sea, bool instanced = true)
+    public LitShader((string Vertex, string Fragment) code, bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(code.Vertex, code.Fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("A 3-D shader failed to compile; see the log above.");
         // Instanced drawing only happens when the model-matrix slot names the per-instance attribute.
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -26,12 +26,9 @@ internal sealed unsafe class LitShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         shininess = Raylib.GetShaderLocation(Shader, "shininess");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        if (sea)
-        {
-            seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
-            waveIntensity = Raylib.GetShaderLocation(Shader, "waveIntensity");
-            waveSpeed = Raylib.GetShaderLocation(Shader, "waveSpeed");
-        }
+        seaTime = Raylib.GetShaderLocation(Shader, "seaTime");
+        waveIntensity = Raylib.GetShaderLocation(Shader, "waveIntensity");
+        waveSpeed = Raylib.GetShaderLocation(Shader, "waveSpeed");
         Material = Raylib.LoadMaterialDefault();
         WhiteTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         Material.Shader = Shader;
@@ -44,15 +41,16 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>raylib's 1x1 white texture, used when a material has none.</summary>
     public RTexture WhiteTexture { get; }
 
-    public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambient, Vector3 eye, Vector3 fogRgb, Vector2 fog, float shine)
+    public void SetFrame(in LightingFrame frame)
     {
-        Raylib.SetShaderValue(Shader, lightDirection, Vector3.Normalize(light), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColor, lightRgb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, cameraPosition, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, fogRgb, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRange, fog, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, shininess, shine, ShaderUniformDataType.Float);
+        Set(lightDirection, frame.LightDirection);
+        Set(lightColor, frame.LightColor);
+        Set(ambientColor, frame.Ambient);
+        Set(cameraPosition, frame.Eye);
+        Set(fogColor, frame.FogColor);
+        if (fogRange >= 0) Raylib.SetShaderValue(Shader, fogRange, frame.FogRange, ShaderUniformDataType.Vec2);
+        SetFloat(shininess, frame.SeaShininess);
+        SetFloat(seaTime, frame.SeaTime);
     }
 
     public void SetUnlit(bool value)
@@ -60,15 +58,23 @@ internal sealed unsafe class LitShader : IDisposable
         float v = value ? 1f : 0f;
         if (v == lastUnlit) return;
         lastUnlit = v;
-        Raylib.SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Float);
+        SetFloat(unlit, v);
     }
-
-    public void SetTime(float seconds) => Raylib.SetShaderValue(Shader, seaTime, seconds, ShaderUniformDataType.Float);
 
     public void SetWaves(float intensity, float speed)
     {
-        Raylib.SetShaderValue(Shader, waveIntensity, intensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, waveSpeed, speed, ShaderUniformDataType.Float);
+        SetFloat(waveIntensity, intensity);
+        SetFloat(waveSpeed, speed);
+    }
+
+    private void Set(int location, Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    private void SetFloat(int location, float value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

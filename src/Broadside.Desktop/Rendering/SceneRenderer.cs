@@ -24,23 +24,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly EffectsRenderer effects = new();
-    private readonly LitShader lit;
-    private readonly LitShader sea;
-    private readonly LitShader merged;
+    private readonly LitShaderSet lit;
+    private readonly LitShaderSet sea;
+    private readonly LitShaderSet merged;
+    private readonly FlatShader flat;
     private readonly Dictionary<(GpuMesh Mesh, ETexture? Texture, bool Unlit), InstanceBatch> batches = [];
-    private readonly Dictionary<(GpuMesh Mesh, ETexture? Texture, bool Unlit), MergedBatch?> mergedBatches = [];
+    private readonly Dictionary<(GpuMesh Mesh, ETexture? Texture, bool Unlit, bool Flat), MergedBatch?> mergedBatches = [];
     private readonly List<(float Distance, MeshRenderer Renderer, Material Material)> blended = [];
     private readonly List<(MeshRenderer Renderer, Material Material)> seas = [];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
     private List<Camera> cameras = [];
     private int camerasVersion = -1;
 
-    public SceneRenderer(GpuTextureCache textures)
+    private readonly RenderPassTimer timer;
+
+    public SceneRenderer(GpuTextureCache textures, RenderPassTimer timer)
     {
         this.textures = textures;
-        lit = new LitShader(ShaderCode.LitVertex, ShaderCode.LitFragment, sea: false);
-        sea = new LitShader(ShaderCode.SeaVertex, ShaderCode.LitFragment, sea: true);
-        merged = new LitShader(ShaderCode.MergedVertex, ShaderCode.LitFragment, sea: false, instanced: false);
+        this.timer = timer;
+        lit = new LitShaderSet(ShaderCode.LitVertex, instanced: true);
+        sea = new LitShaderSet(ShaderCode.SeaVertex, instanced: true);
+        merged = new LitShaderSet(ShaderCode.MergedVertex, instanced: false, withFlat: true);
+        flat = new FlatShader();
     }
 
     /// <summary>Number of instanced draw calls in the last frame (for the benchmark's report).</summary>
@@ -75,8 +80,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(ColorConvert.ToRaylib(environment.HorizonColor * gloom));
             return;
         }
-        Raylib.ClearBackground(ColorConvert.ToRaylib(camera.BackgroundColor));
-        DrawSky(camera, environment, width, height, gloom);
+        // An opaque sky covers the whole view, so only depth needs clearing; a see-through one
+        // lies over the camera's background colour.
+        var sky = environment.SkyGradient;
+        bool opaqueSky = sky.Top.A >= 1f && sky.Horizon.A >= 1f && sky.Bottom.A >= 1f;
+        Rlgl.ClearColor(ColorConvert.Channel(camera.BackgroundColor.R), ColorConvert.Channel(camera.BackgroundColor.G), ColorConvert.Channel(camera.BackgroundColor.B), 255);
+        GlNative.Clear(color: !opaqueSky);
+        // Everything up to the blended surfaces covers what lies behind it: blending would only
+        // add a read of every pixel.
+        if (opaqueSky) Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(flat.Shader);
+        DrawSky(camera, sky, width, height, gloom);
+        Raylib.EndShaderMode();
+        Rlgl.DisableColorBlend();
+        timer.Mark("sky");
 
         var view = viewShake == Vector3.Zero ? camera.ViewMatrix : camera.ViewMatrix * Matrix4x4.CreateTranslation(-viewShake);
         var projection = camera.ProjectionMatrix;
@@ -96,41 +113,54 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var fogRange = environment.Fog ? new Vector2(environment.FogStartDistance, environment.FogEndDistance) : new Vector2(1e9f, 2e9f);
         var fogColor = ColorConvert.Rgb(environment.FogColor) * gloom;
         var ambient = ColorConvert.Rgb(environment.AmbientColor) * gloom;
-        lit.SetFrame(lightDirection, lightColor, ambient, cameraPosition, fogColor, fogRange, 0f);
-        merged.SetFrame(lightDirection, lightColor, ambient, cameraPosition, fogColor, fogRange, 0f);
-        sea.SetFrame(lightDirection, lightColor, ambient, cameraPosition, fogColor, fogRange, 40f);
-        sea.SetTime((float)engine.Clock.UnscaledTimeAsDouble);
+        var frame = new LightingFrame(Vector3.Normalize(lightDirection), lightColor, ambient, cameraPosition, fogColor, fogRange, 40f, (float)engine.Clock.UnscaledTimeAsDouble);
+        lit.SetFrame(frame);
+        merged.SetFrame(frame);
+        sea.SetFrame(frame);
 
-        Collect(registry, cameraPosition);
+        Collect(registry, cameraPosition, frame.LightDirection);
         int calls = 0;
         Rlgl.EnableBackfaceCulling();
+        var frustum = new ViewFrustum(cameraPosition, view * projection);
         foreach (var batch in mergedBatches.Values)
         {
-            if (batch is null || batch.Count == 0) continue;
-            merged.SetUnlit(batch.Unlit);
+            if (batch is null) continue;
+            var shader = merged.For(batch.Texture is not null, batch.Flat);
+            shader.SetUnlit(batch.Unlit);
             SetCulling(batch.Mesh.CullBackFaces);
-            var material = merged.Material;
+            var material = shader.Material;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.Texture is null ? merged.WhiteTexture : textures.Get(batch.Texture);
-            calls += batch.Draw(material, cameraPosition);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = batch.Texture is null ? shader.WhiteTexture : textures.Get(batch.Texture);
+            calls += batch.Draw(material, frustum);
         }
+        SweepBatches();
+        timer.Mark("blocks");
         foreach (var batch in batches.Values)
         {
             if (batch.Count == 0) continue;
-            lit.SetUnlit(batch.Unlit);
+            var shader = lit.For(batch.Texture is not null);
+            shader.SetUnlit(batch.Unlit);
             SetCulling(batch.Mesh.CullBackFaces);
-            DrawInstanced(lit, batch.Mesh, batch.Texture, EColor.White, batch.Transforms, batch.Count);
+            DrawInstanced(shader, batch.Mesh, batch.Texture, EColor.White, batch.Transforms, batch.Count);
             calls++;
         }
+        timer.Mark("other meshes");
         foreach (var (renderer, material) in seas)
         {
             var mesh = renderer.Mesh!.Kind == MeshKind.Plane ? meshes.SeaGrid : meshes.Get(renderer.Mesh);
-            sea.SetWaves(material.GetFloat("_Intensity"), material.GetFloat("_Speed"));
+            var shader = sea.For(material.Texture is not null);
+            shader.SetWaves(material.GetFloat("_Intensity"), material.GetFloat("_Speed"));
             SetCulling(false);
+            // A see-through sea still lies over the sky.
+            bool seeThrough = material.Color.A < 0.999f;
+            if (seeThrough) Rlgl.EnableColorBlend();
             single[0] = InstanceMatrix(renderer, mesh, EColor.White);
-            DrawInstanced(sea, mesh, material.Texture, material.Color, single, 1);
+            DrawInstanced(shader, mesh, material.Texture, material.Color, single, 1);
+            if (seeThrough) Rlgl.DisableColorBlend();
             calls++;
         }
+        timer.Mark("sea");
+        Rlgl.EnableColorBlend();
         if (blended.Count > 0)
         {
             blended.Sort(static (a, b) => a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance));
@@ -138,28 +168,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (var (_, renderer, material) in blended)
             {
                 var mesh = meshes.Get(renderer.Mesh!);
-                lit.SetUnlit(IsUnlit(material));
+                var shader = lit.For(material.Texture is not null);
+                shader.SetUnlit(IsUnlit(material));
                 SetCulling(mesh.CullBackFaces);
                 single[0] = InstanceMatrix(renderer, mesh, EColor.White);
-                DrawInstanced(lit, mesh, material.Texture, material.Color, single, 1);
+                DrawInstanced(shader, mesh, material.Texture, material.Color, single, 1);
                 calls++;
             }
             Rlgl.EnableDepthMask();
         }
+        timer.Mark("blended");
         Rlgl.SetCullFace(1);
         LastDrawCalls = calls;
 
         effects.Draw(registry, engine.GetSystem<ParticleSimulation>(), cameraPosition, camera.Transform.Right, camera.Transform.Up);
+        timer.Mark("particles and lines");
 
         Raylib.EndMode3D();
         foreach (var c in cameras) c.RenderRequested = false;
         meshes.Sweep();
     }
 
-    private void Collect(RenderRegistry registry, Vector3 cameraPosition)
+    private void Collect(RenderRegistry registry, Vector3 cameraPosition, Vector3 lightDirection)
     {
         foreach (var batch in batches.Values) batch.Count = 0;
-        foreach (var batch in mergedBatches.Values) batch?.Begin();
+        foreach (var batch in mergedBatches.Values) batch?.Begin(lightDirection);
         blended.Clear();
         seas.Clear();
         foreach (var renderer in registry.MeshRenderers)
@@ -178,17 +211,51 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             var gpu = meshes.Get(mesh);
-            var key = (gpu, material.Texture, IsUnlit(material));
+            bool unlit = IsUnlit(material);
+            var key = (gpu, material.Texture, unlit, gpu.Faceted && IsSmall(renderer, gpu));
             var tint = Tint(renderer, material);
-            if (!mergedBatches.TryGetValue(key, out var mergedBatch)) mergedBatches[key] = mergedBatch = MergedBatch.TryCreate(gpu, material.Texture, key.Item3);
+            if (!mergedBatches.TryGetValue(key, out var mergedBatch))
+            {
+                mergedBatches[key] = mergedBatch = MergedBatch.TryCreate(gpu, material.Texture, unlit, key.Item4);
+                mergedBatch?.Begin(lightDirection);
+            }
             if (mergedBatch is not null)
             {
                 mergedBatch.Add(renderer, tint);
                 continue;
             }
-            if (!batches.TryGetValue(key, out var batch)) batches[key] = batch = new InstanceBatch(gpu, material.Texture, key.Item3);
+            if (!batches.TryGetValue((gpu, material.Texture, unlit), out var batch)) batches[(gpu, material.Texture, unlit)] = batch = new InstanceBatch(gpu, material.Texture, unlit);
             batch.Add(InstanceMatrix(renderer, gpu, tint));
         }
+    }
+
+    /// <summary>
+    /// Faceted shapes no wider than this (metres) take one colour per face: across a face that
+    /// small the fog, the one thing that varies over a flat-lit face, changes by under one level.
+    /// </summary>
+    private const float FlatShadingSize = 4f;
+
+    private static bool IsSmall(MeshRenderer renderer, GpuMesh mesh)
+    {
+        var scale = renderer.Transform.LossyScale;
+        return mesh.Radius * 2f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) <= FlatShadingSize;
+    }
+
+    /// <summary>Drops batches that drew nothing and whose mesh is gone, with their GPU buffers.</summary>
+    private void SweepBatches()
+    {
+        List<(GpuMesh, ETexture?, bool, bool)>? gone = null;
+        foreach (var (key, batch) in mergedBatches)
+            if (key.Mesh.Unloaded && (batch is null || batch.Count == 0)) (gone ??= []).Add(key);
+        foreach (var key in gone ?? [])
+        {
+            mergedBatches[key]?.Dispose();
+            mergedBatches.Remove(key);
+        }
+        List<(GpuMesh, ETexture?, bool)>? goneInstanced = null;
+        foreach (var (key, batch) in batches)
+            if (key.Mesh.Unloaded && batch.Count == 0) (goneInstanced ??= []).Add(key);
+        foreach (var key in goneInstanced ?? []) batches.Remove(key);
     }
 
     /// <summary>The material colour, glowing toward hot orange when a later material slot carries "_BurnRate".</summary>
@@ -238,9 +305,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A vertical gradient from the ground colour through the horizon to the sky, placed at the camera's horizon.</summary>
-    private static void DrawSky(Camera camera, RenderEnvironment environment, int width, int height, float gloom)
+    private static void DrawSky(Camera camera, (EColor Top, EColor Horizon, EColor Bottom) sky, int width, int height, float gloom)
     {
-        var (top, horizon, bottom) = environment.SkyGradient;
+        var (top, horizon, bottom) = sky;
         var t = camera.Transform;
         var flat = new Vector3(t.Forward.X, 0f, t.Forward.Z);
         float horizonY;
@@ -252,9 +319,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float up = local.Z > 1e-4f ? local.Y / (local.Z * tan) : (t.Forward.Y > 0f ? -2f : 2f);
             horizonY = height - (up + 1f) * 0.5f * height;
         }
-        var rTop = ColorConvert.ToRaylib(top * gloom);
-        var rHorizon = ColorConvert.ToRaylib(horizon * gloom);
-        var rBottom = ColorConvert.ToRaylib(bottom * gloom);
+        // Gloom darkens the colours; it must not thin the sky and let the background show through.
+        var rTop = ColorConvert.ToRaylib((top * gloom) with { A = top.A });
+        var rHorizon = ColorConvert.ToRaylib((horizon * gloom) with { A = horizon.A });
+        var rBottom = ColorConvert.ToRaylib((bottom * gloom) with { A = bottom.A });
         float skyBand = height * 0.75f;
         float skyStart = horizonY - skyBand;
         if (skyStart > 0f) Raylib.DrawRectangle(0, 0, width, (int)MathF.Ceiling(skyStart), rTop);
@@ -269,6 +337,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var batch in mergedBatches.Values) batch?.Dispose();
         merged.Dispose();
+        flat.Dispose();
         meshes.Dispose();
         effects.Dispose();
         lit.Dispose();

@@ -142,24 +142,24 @@ public sealed class EngineRuntime : IDisposable
             Clock.Advance(frameTime);
             Input.BeginFrame();
 
-            foreach (var system in systems) Guard(system.OnPhysicsPhase, system);
+            RunPhase(SystemPhase.PhysicsPhase);
 
             Scenes.Advance();
             Lifecycle.RunPendingStarts();
 
-            foreach (var system in systems) Guard(system.OnBeforeUpdate, system);
+            RunPhase(SystemPhase.BeforeUpdate);
             Lifecycle.RunUpdates();
             Tasks.Resume(endOfFrame: false);
-            foreach (var system in systems) Guard(system.OnAfterTasks, system);
+            RunPhase(SystemPhase.AfterTasks);
             DelayedCalls.Fire();
 
             Lifecycle.RunLateUpdates();
-            foreach (var system in systems) Guard(system.OnAfterLateUpdate, system);
+            RunPhase(SystemPhase.AfterLateUpdate);
 
             Tasks.Resume(endOfFrame: true);
             Destruction.Process();
             Dispatcher.Drain();
-            foreach (var system in systems) Guard(system.OnEndOfFrame, system);
+            RunPhase(SystemPhase.EndOfFrame);
         }
         finally
         {
@@ -169,6 +169,28 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Counts a change of the hierarchy: an object created, parented, reordered or destroyed.</summary>
     internal void OnHierarchyChanged() => HierarchyVersion++;
+
+    private enum SystemPhase { PhysicsPhase, BeforeUpdate, AfterTasks, AfterLateUpdate, EndOfFrame }
+
+    /// <summary>Calls one phase of every system; a switch rather than a delegate per call, so a frame allocates nothing here.</summary>
+    private void RunPhase(SystemPhase phase)
+    {
+        foreach (var system in systems)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.PhysicsPhase: system.OnPhysicsPhase(); break;
+                    case SystemPhase.BeforeUpdate: system.OnBeforeUpdate(); break;
+                    case SystemPhase.AfterTasks: system.OnAfterTasks(); break;
+                    case SystemPhase.AfterLateUpdate: system.OnAfterLateUpdate(); break;
+                    case SystemPhase.EndOfFrame: system.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception ex) { Log.Exception(ex, $"Engine system {system.GetType().Name}"); }
+        }
+    }
 
     private static void Guard(Action phase, EngineSystem system)
     {

@@ -26,11 +26,9 @@ public sealed partial class PhysicsWorld
                 if (!byShapeId.TryGetValue(data.Key.Key1, out var a) || !byShapeId.TryGetValue(data.Key.Key2, out var b)) continue;
                 if (!ReferenceEquals(a.JitterBody, arbiter.Body1)) (a, b) = (b, a);
                 if (pairsByArbiter.ContainsKey(arbiter)) continue;
-                var pair = new ContactPair(a, b, arbiter, relative)
-                {
-                    BeganInStep = stepIndex,
-                    StayListeners = ListensTo(a, PhysicsEventKind.CollisionStay) || ListensTo(b, PhysicsEventKind.CollisionStay),
-                };
+                var pair = (freePairs.Count > 0 ? freePairs.Pop() : new ContactPair()).Reset(a, b, arbiter, relative);
+                pair.BeganInStep = stepIndex;
+                pair.StayListeners = ListensTo(a, PhysicsEventKind.CollisionStay) || ListensTo(b, PhysicsEventKind.CollisionStay);
                 pairsByArbiter[arbiter] = pair;
                 if (pair.StayListeners)
                 {
@@ -64,7 +62,12 @@ public sealed partial class PhysicsWorld
         pair.First.Pairs?.Remove(pair);
         pair.Second.Pairs?.Remove(pair);
         QueueContact(PhysicsEventKind.CollisionExit, pair);
+        endedPairs.Add(pair);
     }
+
+    /// <summary>Pairs that ended, reused once the events that name them have been read.</summary>
+    private readonly List<ContactPair> endedPairs = [];
+    private readonly Stack<ContactPair> freePairs = new();
 
     private void QueueContact(PhysicsEventKind kind, ContactPair pair)
     {
@@ -83,6 +86,8 @@ public sealed partial class PhysicsWorld
             events.Add(new PendingPhysicsEvent(kind, target, bodyObject, other, new Collision(other, target, relative, contacts)));
         }
         contactEvents.Clear();
+        foreach (var pair in endedPairs) freePairs.Push(pair);
+        endedPairs.Clear();
     }
 
     private static ContactPoint[]? ReadContacts(Arbiter arbiter, bool firstSide)

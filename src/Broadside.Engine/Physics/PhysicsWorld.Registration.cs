@@ -61,6 +61,8 @@ public sealed partial class PhysicsWorld
             rb.Body = body;
             rb.CachedTransform = rb.Transform;
             rb.ApplySettingsTo(body);
+            body.DeactivationTime = TimeSpan.FromSeconds(SleepDelay);
+            body.DeactivationThreshold = (SleepAngularSpeed, SleepLinearSpeed);
             var transform = rb.Transform;
             body.Position = transform.Position.ToJitter();
             body.Orientation = transform.Rotation.ToJitter();

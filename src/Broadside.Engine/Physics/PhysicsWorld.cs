@@ -43,6 +43,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<(PhysicsEventKind Kind, Collider Target, SceneObject? BodyObject, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
     private readonly List<JBody> fellAsleep = [];
+    /// <summary>Kinematic bodies that code has moved lately, simulated as Jitter2 kinematic bodies until they rest a step.</summary>
+    private readonly List<Rigidbody> movingKinematics = [];
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
     private long stepIndex;
@@ -115,6 +117,15 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Automatic simulation runs at most this many steps per frame and drops the rest of the backlog.</summary>
     public int MaxStepsPerFrame { get; set; } = 4;
+
+    /// <summary>Seconds a body must stay slower than the sleep speeds before its island may fall asleep.</summary>
+    public float SleepDelay { get; set; } = 1f;
+
+    /// <summary>Speed in units per second below which a body counts as resting.</summary>
+    public float SleepLinearSpeed { get; set; } = 0.316f;
+
+    /// <summary>Angular speed in radians per second below which a body counts as resting.</summary>
+    public float SleepAngularSpeed { get; set; } = 0.316f;
 
     /// <summary>Whether sleeping bodies are allowed (they cost nothing per step).</summary>
     public bool AllowSleeping
@@ -235,6 +246,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         stepIndex++;
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
+        SettleKinematics();
         ProcessContacts();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBack(w);
@@ -245,6 +257,21 @@ public sealed partial class PhysicsWorld : EngineSystem
         Deliver();
         long t6 = System.Diagnostics.Stopwatch.GetTimestamp();
         Profile.Add(t0, t1, t2, t3, t4, t5, t6);
+    }
+
+    /// <summary>Turns kinematic bodies that code did not move for the step just run back into static bodies.</summary>
+    private void SettleKinematics()
+    {
+        for (int i = movingKinematics.Count - 1; i >= 0; i--)
+        {
+            var rb = movingKinematics[i];
+            if (rb.Body is { } body && rb.IsKinematic)
+            {
+                if (rb.MovedInStep >= stepIndex - 1) continue;
+                body.MotionType = Jitter2.Dynamics.MotionType.Static;
+            }
+            movingKinematics.RemoveAt(i);
+        }
     }
 
     /// <summary>Where the time of the steps went, for benchmarks and tools.</summary>
@@ -417,6 +444,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         body.Position = position;
         body.Orientation = orientation;
         rb.SyncedPoseVersion = transform.PoseVersion;
+        if (rb.IsKinematic)
+        {
+            // A static body moved into resting bodies would not wake them; a kinematic one does.
+            if (body.MotionType == Jitter2.Dynamics.MotionType.Static)
+            {
+                body.MotionType = Jitter2.Dynamics.MotionType.Kinematic;
+                movingKinematics.Add(rb);
+            }
+            rb.MovedInStep = stepIndex;
+        }
         body.SetActivationState(true);
         if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
     }
@@ -457,10 +494,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         dirtyColliders.Clear();
         pendingPose.Clear();
         forceQueue.Clear();
+        movingKinematics.Clear();
         triggerCheck.Clear();
         byShapeId.Clear();
         pairsByArbiter.Clear();
         stayPairs.Clear();
+        endedPairs.Clear();
+        freePairs.Clear();
         events.Clear();
     }
 }

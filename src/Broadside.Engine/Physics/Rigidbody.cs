@@ -13,6 +13,13 @@ namespace Broadside.Engine.Physics;
 /// they sleep. Every setting may be changed at any time; the simulation body is created when the
 /// component is enabled and removed when it is disabled or destroyed.
 /// </summary>
+/// <remarks>
+/// A kinematic body at rest is a static body to Jitter2, and becomes a Jitter2 kinematic body only
+/// for the steps in which code moves it. Jitter2 joins everything touching a kinematic body into
+/// one island, which sleeps only when all of it rests: debris lying against a held castle would
+/// then stay awake as long as any one block anywhere along the castle still moved. Static bodies
+/// join no islands, so settled debris sleeps in its own small groups.
+/// </remarks>
 public sealed class Rigidbody : Component
 {
     private float mass = 1f;
@@ -36,6 +43,8 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool Lost;
     [NonSerialized] internal int ListenerMask;
     [NonSerialized] internal int ListenerStamp = -1;
+    /// <summary>The step in which code last moved this kinematic body; it stays a Jitter2 kinematic body until a step passes without a move.</summary>
+    [NonSerialized] internal long MovedInStep = -1;
 
     /// <summary>Mass in kilograms; must be positive and finite.</summary>
     public float Mass
@@ -61,9 +70,9 @@ public sealed class Rigidbody : Component
             if (Body is null) return;
             if (value)
             {
-                Body.MotionType = MotionType.Kinematic;
                 Body.Velocity = JVector.Zero;
                 Body.AngularVelocity = JVector.Zero;
+                Body.MotionType = MotionType.Static;
                 velocity = angularVelocity = Vector3.Zero;
             }
             else
@@ -227,7 +236,7 @@ public sealed class Rigidbody : Component
     /// <summary>Copies the stored settings onto a freshly created simulation body.</summary>
     internal void ApplySettingsTo(JBody body)
     {
-        body.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.MotionType = isKinematic ? MotionType.Static : MotionType.Dynamic;
         body.AffectedByGravity = useGravity;
         body.EnableCcd = continuousCollision;
         body.AllowedMotion = ToMotionAxes(constraints);

@@ -41,7 +41,23 @@ public sealed class ArchitectureLoad : Component
 
     protected override void Awake() => mInstance = this;
 
-    protected override void Start() => ArchitectureResourceObjListRemove();
+    protected override void Start()
+    {
+        ArchitectureResourceObjListRemove();
+        if (!IsTnt) StartTask(PrepareBlocks());
+    }
+
+    /// <summary>
+    /// A frame after the build, while the loading panel still shows, the blocks find their supports
+    /// (the barrels placed in the same frame stand by then), so that the frame the battle begins in
+    /// does not stall on thousands of ray casts.
+    /// </summary>
+    private System.Collections.IEnumerator PrepareBlocks()
+    {
+        yield return null;
+        foreach (var member in mArchitectureResourceObjList)
+            if (member.IsAlive() && member.GetComponent<HitBox>() is { Enabled: false } block) block.PrepareSupports();
+    }
 
     protected override void OnDestroy()
     {

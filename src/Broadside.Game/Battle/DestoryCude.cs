@@ -20,6 +20,12 @@ public sealed class DestoryCude : Component
     /// <summary>Blocks below this height are destroyed.</summary>
     public const float FloorHeight = -10f;
 
+    private FrameRateCounter? counter;
+    private static bool Shown(FrameRateCounter? c) => c.IsAlive() && c!.IsActiveAndEnabled;
+
+    /// <summary>Without a counter, it is looked for again every 20th frame.</summary>
+    private int framesUntilSearch;
+
     protected override void Start()
     {
         StartTask(WaitForDestroy());
@@ -36,8 +42,13 @@ public sealed class DestoryCude : Component
         while (true)
         {
             frames++;
-            var counter = FindObjectOfType<FrameRateCounter>();
-            float rate = counter is not null ? counter.CurrentReading : 1f / Time.DeltaTime;
+            // A search of every object is too dear for every frame of a battle of thousands of blocks.
+            if (!Shown(counter) && --framesUntilSearch <= 0)
+            {
+                counter = FindObjectOfType<FrameRateCounter>();
+                framesUntilSearch = DelayDestroy.MaxFramesBetweenBatches;
+            }
+            float rate = Shown(counter) ? counter!.CurrentReading : 1f / Time.DeltaTime;
             if (rate >= DelayDestroy.FastFrameRate || frames >= DelayDestroy.MaxFramesBetweenBatches)
             {
                 for (int i = mBoxs.Count - 1; i >= 0; i--)

@@ -59,12 +59,37 @@ public sealed class HitBox : Component
     /// <summary>How far inside the bottom face's corners the corner rays start, horizontally.</summary>
     private const float CornerInset = 0.005f;
 
+    /// <summary>Whether <see cref="PrepareSupports"/> found the supports ahead of the battle, and the block's pose then.</summary>
+    [NonSerialized] private bool supportsPrepared;
+    [NonSerialized] private int preparedPoseVersion;
+
     protected override void Start()
     {
         mRigidbody ??= GetComponent<Rigidbody>();
         mCollider ??= GetComponent<Collider>();
         unlocked = false;
+        if (supportsPrepared && preparedPoseVersion == Transform.PoseVersion) return;
+        // Moved since: what was found then no longer holds.
+        if (supportsPrepared) Supported.Clear();
+        supportsPrepared = false;
         RegisterSupported();
+    }
+
+    /// <summary>
+    /// Finds the supports now, while the castle is loading, instead of before the block's first
+    /// frame at battle start: thousands of blocks casting five rays each would stall the frame the
+    /// battle begins in. Held blocks do not move, so the rays meet what they would meet then; a
+    /// block that has moved meanwhile looks again when it starts.
+    /// </summary>
+    public void PrepareSupports()
+    {
+        if (supportsPrepared) return;
+        mRigidbody ??= GetComponent<Rigidbody>();
+        mCollider ??= GetComponent<Collider>();
+        if (Supported.Count > 0 || mCollider is null || mRigidbody is null) return;
+        RegisterSupported();
+        supportsPrepared = true;
+        preparedPoseVersion = Transform.PoseVersion;
     }
 
     protected override void LateUpdate() => CheckSupported();

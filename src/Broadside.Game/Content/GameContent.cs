@@ -47,6 +47,7 @@ public static class GameContent
         if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
             throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
         GameLayers.Register(engine);
+        GamePhysics.Register(engine);
         ParticleLooks.Register(engine);
         StageTableContent.Register(engine);
         WeaponUnlockTable.Register(engine);

@@ -103,4 +103,35 @@ public sealed class DestructionTests
         host.Step(2);
         Assert.All(bodies, b => Assert.False(b.IsKinematic));
     }
+
+    [Theory]
+    [InlineData(2f, null, false)]
+    [InlineData(8f, null, true)]
+    [InlineData(2f, Tags.Player, true)]
+    public void Debris_sliding_slowly_out_of_the_collider_switch_sinks_and_the_height_clean_up_removes_it(float speed, string? tag, bool keepsCollider)
+    {
+        using var battle = new BattleFixture();
+        battle.Ground(size: 200f);
+        battle.Volume<DestoryColider>(new Vector3(0f, 5f, 0f), new Vector3(10f, 12f, 10f), "DebrisArea");
+        var root = new SceneObject("Castle");
+        var block = battle.Block(new Vector3(4f, 0.5f, 0f));
+        block.Transform.SetParent(root.Transform, keepWorldPose: true);
+        if (tag is not null) block.SceneObject.Tag = tag;
+        root.AddComponent<DestoryCude>().mBoxRoot = root.Transform;
+        battle.Host.Step(2);
+        var body = block.GetComponent<Rigidbody>()!;
+        block.Unlock();
+        // Pushed along the ground (as by the debris behind it) until it is out.
+        for (int frame = 0; frame < 300 && block.Transform.Position.X < 6f; frame++)
+        {
+            body.Velocity = body.Velocity with { X = speed };
+            battle.Host.Step();
+        }
+        battle.Host.StepSeconds(3f);
+
+        var collider = block.IsAlive() ? block.GetComponent<Collider>() : null;
+        Assert.Equal(keepsCollider, collider is { Enabled: true });
+        // What keeps its collider lies on the ground; what lost it fell through and was destroyed below −10.
+        Assert.Equal(keepsCollider, block.IsAlive());
+    }
 }

@@ -22,6 +22,9 @@ public class BuildingReleaseTests
     {
         using var host = new HeadlessHost();
         GameLayers.Register(host.Engine);
+        GamePhysics.Register(host.Engine);
+        // The game's own step, as its stepper takes it.
+        host.Engine.GetSystem<PhysicsWorld>().AutoStepLength = 0.03f;
         var root = new SceneObject("Castle");
         root.Transform.Position = StageLayout.Default.CastlePosition;
         var ground = new SceneObject("Ground") { Layer = GameLayers.Stage };

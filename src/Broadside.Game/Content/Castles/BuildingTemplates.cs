@@ -11,7 +11,8 @@ namespace Broadside.Game.Content.Castles;
 /// lays them out: a <see cref="BattleCastleCore"/> with its castle object (whose loader builds the
 /// members from the description, or in place of placeholder children, when the building is shown),
 /// its TNT crates and oil drums in sheet order, a barrel loader for the barrel spots, and its
-/// counting volumes, triggers on "Ignore Raycast" so that no aim or support ray meets them.
+/// counting volumes, triggers on "Ignore Raycast" so that no aim or support ray meets them; round
+/// them all a debris area (a collider switch) and on the castle a height clean-up of its blocks.
 /// </summary>
 public static class BuildingTemplates
 {
@@ -66,7 +67,41 @@ public static class BuildingTemplates
                 collider.IsTrigger = true;
                 core.triggerCubeCounts.Add(volume.AddComponent<TriggerCubeCount>());
             }
+
+            // Debris drifting slowly out past every counting volume has scored already: it stops
+            // colliding, sinks out of the scene and the height clean-up destroys it, so heaps of
+            // it round the castle do not keep costing physics for the rest of the battle.
+            var debris = DebrisArea(sheet.CountingVolumes.Count > 0 ? sheet.CountingVolumes : [sheet.Bounds]);
+            var area = Child(root, "DebrisArea", debris.Center);
+            area.Layer = LayerMask.IgnoreRaycast;
+            var areaBox = area.AddComponent<BoxCollider>();
+            areaBox.Size = debris.Size;
+            areaBox.IsTrigger = true;
+            area.AddComponent<DestoryColider>();
+            // After the loader, so that its first frame finds the members the loader has built.
+            castle.AddComponent<DestoryCude>().mBoxRoot = castle.Transform;
         }, PathOf(sheet.Index));
+    }
+
+    /// <summary>How far the debris area reaches past the counting volumes sideways and below.</summary>
+    public const float DebrisAreaMargin = 6f;
+
+    /// <summary>How far it reaches above them: high enough that a block thrown up leaves it fast, if at all.</summary>
+    public const float DebrisAreaHeadroom = 300f;
+
+    /// <summary>The box round all <paramref name="volumes"/> that slow debris must leave before it stops colliding.</summary>
+    public static VolumeBox DebrisArea(IReadOnlyList<VolumeBox> volumes)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var volume in volumes)
+        {
+            min = Vector3.Min(min, volume.Min);
+            max = Vector3.Max(max, volume.Max);
+        }
+        min -= new Vector3(DebrisAreaMargin);
+        max += new Vector3(DebrisAreaMargin, DebrisAreaHeadroom, DebrisAreaMargin);
+        return new VolumeBox("DebrisArea", (min + max) * 0.5f, max - min);
     }
 
     /// <summary>The centre of an explosive standing with its bottom on a place.</summary>
