@@ -33,6 +33,7 @@ public static class BalanceBenchmark
         for (int i = 0; i < args.Length; i++)
         {
             bool ok = true;
+            string given = args[i] + (i + 1 < args.Length ? " " + args[i + 1] : "");
             switch (args[i])
             {
                 case "--stages" when i + 1 < args.Length: ok = TryStages(args[++i], out first, out last, out list); break;
@@ -45,7 +46,7 @@ public static class BalanceBenchmark
             }
             if (!ok)
             {
-                Console.Error.WriteLine($"Bad option or value at '{args[i]}'. Options: --stages 1-20 (or 5, or 1,4,9), --runs N (1 to 20), --share S ({InBattleUI.LowestShare} to 1), --json FILE");
+                Console.Error.WriteLine($"Bad option or value: '{given}'. Options: --stages 1-20 (or 5, or 1,4,9), --runs N (1 to 20), --share S ({InBattleUI.LowestShare} to 1), --json FILE");
                 return 64;
             }
         }
