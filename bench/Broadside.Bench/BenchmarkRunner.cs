@@ -10,6 +10,7 @@ public static class BenchmarkRunner
         ["save"] = SaveBenchmark.Run,
         ["uploads"] = UploadBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
+        ["balance"] = BalanceBenchmark.Run,
     };
 
     /// <summary>Lets other benchmarks add themselves without touching this file's callers.</summary>

@@ -35,13 +35,14 @@ public sealed class AutoplayPilot
     private static readonly BattleBulletType[] Preferred =
         [BattleBulletType.HighExplosive, BattleBulletType.Muti, BattleBulletType.Burning, BattleBulletType.ArmorPiercer];
 
-    private enum Step { WaitMenu, Picking, WaitAim, ChooseShell, AimAcross, AimUp, Flying, Continue, WinPanel, FailPanel, Done }
+    private enum Step { WaitMenu, Picking, Retrying, WaitAim, ChooseShell, AimAcross, AimUp, Flying, Continue, WinPanel, FailPanel, Done }
 
     private readonly EngineRuntime engine;
     private readonly int lastStage;
     private readonly int triesPerStage;
     private readonly List<AutoplayStageResult> results = [];
     private readonly CrosshairWatch watch = new();
+    /// <summary>Per shell kind, how far (in pixels) the wind carries its shells beside where the crosshair held.</summary>
     private readonly Dictionary<BattleBulletType, float> drift = [];
     private readonly List<double> frameTimes = [];
     private readonly Dictionary<HitBox, Vector3> startPositions = [];
@@ -57,7 +58,7 @@ public sealed class AutoplayPilot
     private Vector2 aimScreen;
     private BattleBulletType firedKind;
     private SceneObject? shell;
-    private Vector3 shellLast;
+    private Vector3 shellNearest;
     private Vector2 firedAt;
     private int shots;
     private int ammo;
@@ -66,6 +67,11 @@ public sealed class AutoplayPilot
     private long stageStart;
     private int waitFrames;
     private int aimPasses;
+    private InBattleUI? leftInterface;
+    private int driftStage;
+    private int standingAtLastAim;
+    private int shotsAtLastAim;
+    private readonly List<Vector3> fruitlessAims = [];
     private int buttonWaits;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
@@ -83,6 +89,12 @@ public sealed class AutoplayPilot
 
     /// <summary>True once the bot has nothing left to do, its last press released.</summary>
     public bool IsDone => step == Step.Done && !releasePending;
+
+    /// <summary>
+    /// When set, every stage is played at this pass share, set on the main panel before Play as
+    /// a tester sets it from the developer panel; otherwise the share moves as the game moves it.
+    /// </summary>
+    public float? PassShare { get; init; }
 
     /// <summary>Why the bot stopped before the last stage, or null.</summary>
     public string? Problem { get; private set; }
@@ -106,6 +118,7 @@ public sealed class AutoplayPilot
         {
             case Step.WaitMenu: WaitForMenu(); break;
             case Step.Picking: if (MenuReady()) step = Step.WaitMenu; break;
+            case Step.Retrying: if (!Singleton<InBattleUI>.instanceExists || Singleton<InBattleUI>.instance != leftInterface) step = Step.WaitAim; break;
             case Step.WaitAim: WaitForAim(); break;
             case Step.ChooseShell: ChooseShell(); break;
             case Step.AimAcross: Aim(horizontal: true); break;
@@ -139,22 +152,28 @@ public sealed class AutoplayPilot
         if (!MenuReady()) return;
         if (Singleton<BattleTable>.instance.mStageNo != stage)
         {
-            PickStage(stage);
+            MoveToStage(stage);
             return;
         }
+        if (PassShare is { } share && Singleton<MainUI>.instance.mainPanel is { } main) main.mPercentage = share;
         var play = FindButton(Singleton<MainUI>.instance.SceneObject.Scene, "PlayButton", "Play");
         if (!PressOrWait(play, "the menu's Play button")) return;
         BeginStage();
         step = Step.WaitAim;
     }
 
-    /// <summary>Picks a stage as the level list does: store it, reload the battle, back to the menu.</summary>
-    private void PickStage(int pick)
+    /// <summary>
+    /// Moves on to a stage as if the ones before it had been won: stores it as the stage to play
+    /// and reloads the battle behind the menu, so the stage comes with its own row of the stage
+    /// table (a stage picked from the level list before it was reached would be made up at random
+    /// and keep the last stage's ammunition, which says nothing about the stage).
+    /// </summary>
+    private void MoveToStage(int next)
     {
-        var marker = new SceneObject("Autoplay Stage Pick");
-        marker.SetActive(false);
-        marker.AddComponent<LaunchStagePick>().stage = pick;
-        marker.SetActive(true);
+        var data = Singleton<DataManager>.instance;
+        data.AddData("Battle.mStageNo", next.ToString(CultureInfo.InvariantCulture), "");
+        data.SaveDataItem("Battle", StringManager.mBattleFile);
+        if (Singleton<MainUI>.instance.mainPanel is { } main) main.mIsChoose = false;
         var manager = Singleton<GameManager>.instance;
         manager.UnloadBattleAndUI(() => manager.LoadBattleAndUI(manager.BattleQuit));
         step = Step.Picking;
@@ -168,7 +187,13 @@ public sealed class AutoplayPilot
         frameTimes.Clear();
         stageStart = Stopwatch.GetTimestamp();
         startPositions.Clear();
+        fruitlessAims.Clear();
+        standingAtLastAim = 0;
+        shotsAtLastAim = 0;
         ammo = Singleton<BattleTable>.instanceExists ? Singleton<BattleTable>.instance.BulletNumber : 0;
+        // Every stage has its own wind and its own view of the castle: what the last one taught is no use here.
+        if (driftStage != stage) drift.Clear();
+        driftStage = stage;
         waitFrames = 0;
         watch.Reset();
     }
@@ -178,7 +203,8 @@ public sealed class AutoplayPilot
         var manager = Singleton<BattleManager>.instance;
         var sorted = frameTimes.Order().ToList();
         var result = new AutoplayStageResult(stage, won, shots, ammo, manager.battleResult.score, manager.passScore, stageFrames, stageSimSeconds,
-            Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt);
+            Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt,
+            startPositions.Count);
         results.Add(result);
         StageFinished?.Invoke(result);
     }
@@ -253,6 +279,9 @@ public sealed class AutoplayPilot
 
     private void Aim(bool horizontal)
     {
+        // Blocks still falling after the camera came back can reach the pass score while the bot
+        // aims: the crosshair then stops and the tap-to-continue prompt shows.
+        if (ResultShown()) return;
         if (!AimStillTakesTaps(horizontal))
         {
             step = Step.WaitAim;
@@ -280,6 +309,7 @@ public sealed class AutoplayPilot
         firedKind = kind;
         shots++;
         shell = null;
+        shellNearest = new Vector3(1e9f);
         waitFrames = 0;
         step = Step.Flying;
     }
@@ -291,20 +321,24 @@ public sealed class AutoplayPilot
         return aimSystem.IsClick && aimSystem.mControlPhase == (horizontal ? 1 : 2);
     }
 
-    /// <summary>Follows the fired shell to where it lands, then learns the sideways drift of that kind of shell.</summary>
+    /// <summary>Follows the fired shell to where it lands or flies past, then learns how far the wind carries that kind of shell.</summary>
     private void WatchShot()
     {
         var catalogue = Singleton<BattleWeaponManager>.instance;
         if (shell is null && catalogue.mShell is { IsDestroyed: false } fired && waitFrames < 60) shell = fired;
         waitFrames++;
-        if (shell is { IsDestroyed: false }) shellLast = shell.Transform.Position;
+        // Where the shell passed nearest the aim: where it burst when it hit, where it flew by when the wind took it past.
+        if (shell is { IsDestroyed: false } && aim is { } aimed
+            && Vector3.DistanceSquared(shell.Transform.Position, aimed) < Vector3.DistanceSquared(shellNearest, aimed))
+            shellNearest = shell.Transform.Position;
         if (waitFrames == 1) firedAt = Singleton<AimSystemB>.instance.FirePosition();
         if (ResultShown()) return;
         if (!AimReady() || !CameraSettled()) return;
-        if (shell is not null && aim is { } target && Vector3.Distance(shellLast, target) < 40f && Project(shellLast) is { } landed)
+        if (shell is not null && aim is { } target && Vector3.Distance(shellNearest, target) < 40f && Project(shellNearest) is { } landed)
         {
-            float error = landed.X - firedAt.X;
-            drift[firedKind] = drift.TryGetValue(firedKind, out var before) ? before * 0.5f + (before + error) * 0.5f : error;
+            // How far this shell strayed from the crosshair (not from the aim): the next one is held that much short of the aim.
+            float strayed = landed.X - firedAt.X;
+            drift[firedKind] = drift.TryGetValue(firedKind, out var before) ? (before + strayed) * 0.5f : strayed;
         }
         step = Step.ChooseShell;
     }
@@ -374,7 +408,9 @@ public sealed class AutoplayPilot
             attempt++;
             results.RemoveAt(results.Count - 1);
             BeginStage();
-            step = Step.WaitAim;
+            // The failure panel stays up until the battle is unloaded; the new try begins with a new interface.
+            leftInterface = ui;
+            step = Step.Retrying;
             return;
         }
         attempt = 1;
@@ -384,7 +420,7 @@ public sealed class AutoplayPilot
             step = Step.Done;
             return;
         }
-        PickStage(stage);
+        MoveToStage(stage);
     }
 
     private void NextStage()
@@ -428,8 +464,29 @@ public sealed class AutoplayPilot
             max = Vector2.Max(max, at);
         }
         if (min.X > max.X) return null;
+        // A shot that brought nothing down (it missed, or what it hit stands fast) is not worth
+        // repeating: the crosshair would freeze on the same spot again.
+        if (aim is { } last && shots > shotsAtLastAim && standingAtLastAim - standing.Count < FruitlessBlocks) fruitlessAims.Add(last);
+        standingAtLastAim = standing.Count;
+        shotsAtLastAim = shots;
         var camera = Singleton<BattleShipController>.instance.mCamera!;
-        return CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at))?.World;
+        var chosen = CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at) is { } point && !NearFruitlessAim(point) ? point : null);
+        if (chosen is null && fruitlessAims.Count > 0)
+        {
+            fruitlessAims.Clear();
+            chosen = CastleTargeting.Choose(standing, ground, (min, max), at => CastleSeenAt(camera, at));
+        }
+        return chosen?.World;
+    }
+
+    /// <summary>Fewer blocks than this moved by a shot make its aim fruitless.</summary>
+    private const int FruitlessBlocks = 5;
+
+    private bool NearFruitlessAim(Vector3 point)
+    {
+        foreach (var tried in fruitlessAims)
+            if (Vector3.DistanceSquared(tried, point) < CastleTargeting.ExpectedReach * CastleTargeting.ExpectedReach * 0.25f) return true;
+        return false;
     }
 
     /// <summary>The point of a block seen at a screen point (pixels from the centre), or null where the ground or nothing shows.</summary>

@@ -28,6 +28,7 @@ public static class AutoplayReport
                 writer.WriteNumber("frame_median_ms", Math.Round(r.FrameMedianMs, 3));
                 writer.WriteNumber("frame_worst_ms", Math.Round(r.FrameWorstMs, 3));
                 writer.WriteNumber("attempts", r.Attempts);
+                writer.WriteNumber("blocks", r.Blocks);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();

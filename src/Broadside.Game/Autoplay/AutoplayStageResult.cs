@@ -2,7 +2,7 @@ namespace Broadside.Game.Autoplay;
 
 /// <summary>
 /// How one stage went for the bot: the outcome of its last attempt, shots fired and the stage's
-/// ammunition, score and pass score at the end, and the cost of the attempt in frames, simulated
+/// ammunition, score and pass score at the end, the castle's blocks, and the cost of the attempt in frames, simulated
 /// seconds, wall-clock seconds and frame times (median and worst, in milliseconds).
 /// </summary>
 public sealed record AutoplayStageResult(
@@ -17,4 +17,5 @@ public sealed record AutoplayStageResult(
     double WallSeconds,
     double FrameMedianMs,
     double FrameWorstMs,
-    int Attempts);
+    int Attempts,
+    int Blocks);

@@ -14,31 +14,34 @@ public static class StageTableContent
     public const string ResourcePath = "Tables/Stages";
 
     /// <summary>
-    /// The rows: the first twenty stages visit the twenty places, the next ten come back with less
-    /// ammunition. A stage rains where its place is made for rain, snow or a storm.
+    /// The rows: the first twenty stages visit the twenty places, the next ten come back to ten of
+    /// them. A stage rains where its place is made for rain, snow or a storm. The shells and crates
+    /// of stages 1 to 20 are set from what the autoplay bot needs (bench: balance), so that a stage
+    /// takes a growing share of its shells, from about a third on the first castles to about two
+    /// thirds on the last.
     /// </summary>
     private static readonly string[] Rows =
     [
         "1,1,keep,0,0,first castle,10,0",
-        "2,2,keep,0,1,guide,10,1",
-        "3,3,keep,1,0,rain,10,1",
-        "4,4,keep,0,1,,10,1",
-        "5,5,keep,1,2,,10,2",
-        "6,6,keep,1,1,,10,1",
-        "7,7,keep,0,0,,9,1",
-        "8,8,keep,0,2,,10,3",
-        "9,9,keep,1,1,,9,1",
-        "10,10,keep,0,2,,10,2",
+        "2,2,keep,0,2,guide,10,1",
+        "3,3,keep,1,2,rain,11,1",
+        "4,4,keep,0,1,,8,1",
+        "5,5,keep,1,2,,5,2",
+        "6,6,keep,1,1,,14,1",
+        "7,7,keep,0,0,,7,1",
+        "8,8,keep,0,2,,5,3",
+        "9,9,keep,1,1,,8,1",
+        "10,10,keep,0,2,,5,2",
         "11,11,keep,0,1,,9,1",
-        "12,12,keep,1,0,,9,1",
-        "13,13,keep,1,2,,9,3",
-        "14,14,keep,0,1,,9,1",
-        "15,15,keep,1,2,,9,2",
-        "16,16,keep,0,1,,8,1",
-        "17,17,keep,0,2,,9,1",
+        "12,12,keep,1,0,,10,1",
+        "13,13,keep,1,2,,6,3",
+        "14,14,keep,0,1,,5,1",
+        "15,15,keep,1,2,,4,2",
+        "16,16,keep,0,2,,9,1",
+        "17,17,keep,0,2,,6,1",
         "18,18,keep,1,1,,8,3",
-        "19,19,keep,1,2,,8,1",
-        "20,20,keep,1,2,,8,2",
+        "19,19,keep,1,2,,9,1",
+        "20,20,keep,1,0,,10,2",
         "21,3,keep,1,1,return,8,1",
         "22,8,keep,0,2,return,8,1",
         "23,12,keep,1,0,return,7,3",

@@ -33,8 +33,11 @@ public sealed class MainPanel : BasePanel
     /// <summary>The pass share handed to the battle at start; persisted as "Battle.mSercentage".</summary>
     public float mPercentage = 0.3f;
 
+    /// <summary>The pass share a new player starts with.</summary>
+    public const float InitialShare = 0.3f;
+
     /// <summary>The pass share a new player starts with and that choosing a level restores.</summary>
-    public float mInitialPercentage = 0.3f;
+    public float mInitialPercentage = InitialShare;
 
     /// <summary>Mirror of "Battle.mNewCannonBtnIsShow".</summary>
     public bool mNewCannonBtnIsShow;

@@ -3,7 +3,9 @@ using Broadside.Engine.Hosting;
 using Broadside.Engine.UI;
 using Broadside.Game.Autoplay;
 using Broadside.Game.Battle;
+using Broadside.Game.Content;
 using Broadside.Game.Content.Interface;
+using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Tests.Support;
 using Broadside.Game.UI;
@@ -68,5 +70,32 @@ public sealed class PilotTests
         Assert.Empty(pilot.Results);
         Assert.True(Singleton<MainUI>.instance.SceneObject.ActiveSelf);
         Assert.True(Singleton<BattleManager>.instance.isPause);
+    }
+
+    /// <summary>
+    /// The bot takes a fresh player on to stage 5 and through stages 5 and 6 at the hardest pass
+    /// share: each stage comes with its own row of the stage table and is won within its
+    /// ammunition, and the rating prompt that follows the win of stage 5 does not stop it.
+    /// </summary>
+    [Fact]
+    public void The_bot_moves_on_to_stage_5_and_wins_it_and_stage_6_at_the_hardest_share_within_their_ammunition()
+    {
+        using var host = BootToMenu();
+        const float share = InBattleUI.HighestShare;
+        var pilot = new AutoplayPilot(host.Engine, 5, 6) { PassShare = share };
+        Fly(host, pilot, 60 * 900);
+
+        Assert.True(pilot.IsDone, "the bot finished within fifteen simulated minutes");
+        Assert.Null(pilot.Problem);
+        Assert.Equal([5, 6], pilot.Results.Select(r => r.Stage));
+        var rows = StageTable.Rows(StageTableContent.Text);
+        foreach (var result in pilot.Results)
+        {
+            Assert.True(result.Won, $"stage {result.Stage} was won ({result.Score}/{result.PassScore})");
+            Assert.Equal(StageTable.Integer(ConfigManager.getCSVLineArray(rows[result.Stage - 1]), 6), result.Ammo);
+            Assert.InRange(result.ShotsUsed, 1, result.Ammo);
+            if (result.Attempts == 1) Assert.Equal((int)MathF.Ceiling(share * result.Blocks) + 200, result.PassScore);
+        }
+        Assert.Equal("7", Singleton<DataManager>.instance.GetDataItemDeep("Battle.mStageNo")?.mValue);
     }
 }
