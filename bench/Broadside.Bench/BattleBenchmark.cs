@@ -93,7 +93,8 @@ public static class BattleBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "broadside-bench", "battle-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FrameTime = FrameTime, FailOnErrorLog = false });
+            // Not repeatable: the frames are timed with the solver the window's free play uses.
+            using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FrameTime = FrameTime, FailOnErrorLog = false, Repeatable = false });
             GameContent.Install(host.Engine, new GameStartOptions { Stage = stage });
             if (testBlocks > 0) ReplaceBuilding(stage, testBlocks);
             Configure(host.Engine.GetSystem<PhysicsWorld>());

@@ -11,6 +11,7 @@ public static class BenchmarkRunner
         ["uploads"] = UploadBenchmark.Run,
         ["battle"] = BattleBenchmark.Run,
         ["balance"] = BalanceBenchmark.Run,
+        ["tests"] = SlowTestsReport.Run,
     };
 
     /// <summary>Lets other benchmarks add themselves without touching this file's callers.</summary>

@@ -55,7 +55,7 @@ public static class PhysicsBenchmark
 
         int threads = Jitter2.Parallelization.ThreadPool.Instance.ThreadCount;
         int substeps;
-        using (var probe = new HeadlessHost(null, "bench-physics-settings"))
+        using (var probe = new HeadlessHost(new HeadlessHostOptions { Repeatable = false }, "bench-physics-settings"))
             substeps = Math.Max(1, (int)MathF.Ceiling(Step / probe.Engine.GetSystem<PhysicsWorld>().MaxSubstepLength - 1e-3f));
         Console.WriteLine($"Physics step 0.03 s with {substeps} sub-steps (a 12-block tower stands), solver iterations (6, 4); {Environment.ProcessorCount} logical cores, Jitter2 pool of {threads} threads.");
         Console.WriteLine($"Castle: four walls ten blocks high. Collapse: a blast in the middle of the keep releases and pushes every block; median and worst of the first {collapseSteps} steps.");
@@ -140,7 +140,7 @@ public static class PhysicsBenchmark
     private static (Result Raw, Result Facade) Compare(int blocks, bool multithreaded, int substeps, int steps)
     {
         using var raw = new RawCastle(blocks, substeps, multithreaded);
-        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true }, "bench-physics");
+        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true, Repeatable = false }, "bench-physics");
         var facade = new FacadeCastle(host, blocks, multithreaded);
 
         for (int i = 0; i < 20; i++)
@@ -206,7 +206,7 @@ public static class PhysicsBenchmark
 
     private static Result LocalBlast(int blocks, int steps)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true }, "bench-physics-local");
+        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true, Repeatable = false }, "bench-physics-local");
         var facade = new FacadeCastle(host, blocks, multithreaded: true);
         for (int i = 0; i < 20; i++) facade.Step();
         int released = facade.Release(blocks, localBlast: true);

@@ -23,7 +23,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly ColorGradingPass grading;
 
     /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
-    /// <param name="randomSeed">Seeds the engine's randomness, so that a screenshot or benchmark run draws the same particles every time; null for a real game.</param>
+    /// <param name="randomSeed">Seeds the engine's randomness and makes the run repeatable (one physics thread, SDK work paced by frames), so that a screenshot or benchmark run shows the same frames every time; null for a real game.</param>
     public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null, int? randomSeed = null)
     {
         ArgumentNullException.ThrowIfNull(folderLock);
@@ -39,7 +39,9 @@ internal sealed class DesktopSession : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
             RandomSeed = randomSeed,
+            Repeatable = randomSeed is not null,
         });
+        platform.Shake.Clock = () => Engine.Clock.UnscaledTimeAsDouble;
         GameContent.Install(Engine, start);
         Font = InterfaceFont.Load();
         GlNative.Resolve();

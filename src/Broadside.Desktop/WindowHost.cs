@@ -18,9 +18,6 @@ internal static class WindowHost
     private const float MaxFrameTime = 0.25f;
     private const float FixedFrameTime = 1f / 60f;
 
-    /// <summary>The seed of screenshot and benchmark runs, whose pictures must be the same run after run.</summary>
-    private const int ToolRandomSeed = 20_240_601;
-
     /// <summary>True when a window can be opened; raylib crashes the process instead of failing when there is no display.</summary>
     public static bool HasDisplay() =>
         !OperatingSystem.IsLinux()
@@ -65,7 +62,7 @@ internal static class WindowHost
         {
             DesktopSession Open(DataDirectoryLock folderLock, GameStartOptions start)
             {
-                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? ToolRandomSeed : null);
+                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? LaunchRun.RepeatableSeed : null);
                 opened.Engine.Screen.IsFullscreen = window.Fullscreen;
                 return opened;
             }

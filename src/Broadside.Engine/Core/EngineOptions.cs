@@ -22,6 +22,14 @@ public sealed class EngineOptions
     /// <summary>Seed of the game's randomness; null draws one.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>
+    /// When true, a run gives the same result every time on the same machine: physics steps on one
+    /// thread, and work that would otherwise run on timer threads of its own runs at the end of a
+    /// frame once its delay of frame time has passed. Tests, headless runs and pictured window runs
+    /// are repeatable; free play in the window is not, so that physics may use every core.
+    /// </summary>
+    public bool Repeatable { get; init; }
+
     /// <summary>Local date and time; tests fix it.</summary>
     public Func<DateTime> Now { get; init; } = SystemSources.LocalNow;
 

@@ -34,6 +34,7 @@ public sealed class EngineRuntime : IDisposable
         Platform = options.Platform;
         AudioOutput = options.AudioOutput;
         Random = options.RandomSeed is { } seed ? new Random(seed) : SystemSources.UnseededRandom();
+        Repeatable = options.Repeatable;
         Now = options.Now;
         TimeZoneName = options.TimeZoneName;
         Settings = options.Settings ?? new Dictionary<string, string>();
@@ -66,6 +67,9 @@ public sealed class EngineRuntime : IDisposable
     public PreferencesStore Preferences { get; }
     public MainThreadDispatcher Dispatcher { get; } = new();
     public Random Random { get; }
+
+    /// <summary>Whether this run must repeat exactly (see <see cref="EngineOptions.Repeatable"/>).</summary>
+    public bool Repeatable { get; }
     public Func<DateTime> Now { get; }
     public Func<string> TimeZoneName { get; }
     public string DataDirectory { get; }

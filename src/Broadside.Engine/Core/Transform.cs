@@ -27,8 +27,14 @@ public class Transform : Component
     /// <summary>Bumped whenever the world pose of this transform may have changed.</summary>
     public int PoseVersion { get; private set; }
 
-    /// <summary>Bumped whenever any transform's pose may have changed; lets physics queries skip a sync when nothing moved.</summary>
-    internal static int AnyPoseVersion { get; private set; }
+    /// <summary>
+    /// Bumped whenever any transform's pose may have changed; lets physics queries skip a sync when
+    /// nothing moved. Shared by every engine of the process (tests run several at once), so it
+    /// counts atomically: a lost count could make a world skip a sync it needed.
+    /// </summary>
+    internal static int AnyPoseVersion => Volatile.Read(ref anyPoseVersion);
+
+    private static int anyPoseVersion;
 
     public virtual Vector3 LocalPosition
     {
@@ -258,7 +264,7 @@ public class Transform : Component
     {
         worldDirty = true;
         PoseVersion++;
-        AnyPoseVersion++;
+        Interlocked.Increment(ref anyPoseVersion);
         foreach (var child in children) child.MarkDirty();
         OnPoseChanged();
     }

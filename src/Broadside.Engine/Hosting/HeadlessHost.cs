@@ -50,6 +50,7 @@ public sealed partial class HeadlessHost : IDisposable
                 Platform = Platform,
                 AudioOutput = Options.AudioOutput ?? Audio.SilentAudioOutput.Instance,
                 RandomSeed = Options.RandomSeed,
+                Repeatable = Options.Repeatable,
                 Now = Options.Now ?? SystemSources.LocalNow,
                 TimeZoneName = Options.TimeZoneName ?? (static () => TimeZoneInfo.Local.StandardName),
                 ScreenWidth = Options.ScreenWidth,

@@ -18,6 +18,9 @@ public sealed class HeadlessHostOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public int? RandomSeed { get; init; } = 12345;
+
+    /// <summary>Whether the run repeats exactly (see <see cref="Core.EngineOptions.Repeatable"/>); headless runs are by default.</summary>
+    public bool Repeatable { get; init; } = true;
     public Func<DateTime>? Now { get; init; }
     public Func<string>? TimeZoneName { get; init; }
     public RecordingPlatform? Platform { get; init; }

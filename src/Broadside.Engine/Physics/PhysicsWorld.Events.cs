@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
             }
         }
         rawContacts.Clear();
+        rawContactKeys.Clear();
 
         for (int i = 0; i < stayPairs.Count; i++)
         {

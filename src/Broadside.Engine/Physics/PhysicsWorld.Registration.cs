@@ -270,6 +270,12 @@ public sealed partial class PhysicsWorld
         // Raised on both bodies; record each pair once, and only during a step (removals outside a step are handled by Detach).
         if (!inStep || !ReferenceEquals(arbiter.Body1, body)) return;
         var relative = begin ? (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToNumerics() : Vector3.Zero;
-        lock (rawContacts) rawContacts.Add((arbiter, begin, relative));
+        // The arbiter's key is read now: an ended contact's data is gone once the step is over.
+        ref var key = ref arbiter.Handle.Data.Key;
+        lock (rawContacts)
+        {
+            rawContacts.Add((arbiter, begin, relative));
+            rawContactKeys.Add((key.Key1, key.Key2));
+        }
     }
 }

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Pairs with a stay callback on either side, so resting debris nobody listens to costs nothing per step.</summary>
     private readonly List<ContactPair> stayPairs = [];
     private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
+    /// <summary>The shape ids of each of <see cref="rawContacts"/>, in the same order.</summary>
+    private readonly List<(ulong Key1, ulong Key2)> rawContactKeys = [];
     private readonly List<PendingPhysicsEvent> events = [];
     private readonly List<(PhysicsEventKind Kind, Collider Target, SceneObject? BodyObject, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
@@ -176,6 +178,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             Gravity = gravity.ToJitter(),
             AllowDeactivation = allowSleeping,
             ThreadModel = threadModel,
+            // Jitter2's regular solver orders contacts by where they sit in memory, so even one thread
+            // does not repeat a collapse; the deterministic solver does, on any number of threads.
+            SolveMode = Engine.Repeatable ? SolveMode.Deterministic : SolveMode.Regular,
         };
         w.IslandDeactivated += island =>
         {
@@ -239,6 +244,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         UsePersistentThreads(threads && PersistentThreadsWhileBusy && w.RigidBodies.ActiveCount >= BusyBodyCount);
         framesSinceStep = 0;
         rawContacts.Clear();
+        rawContactKeys.Clear();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         try { w.Step(step, threads); }
@@ -247,6 +253,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         SettleKinematics();
+        if (threads && Engine.Repeatable) PutThreadedCallbacksInOrder();
         ProcessContacts();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         WriteBack(w);
@@ -312,6 +319,30 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (float.IsInfinity(length)) return Vector3.Normalize(v * 1e-30f) * max;
         return length > max ? v * (max / length) : v;
     }
+
+    /// <summary>
+    /// Worker threads report contacts and sleeping islands in the order they happen to finish; a
+    /// repeatable run takes them in the order of the shapes' ids (Jitter2 numbers shapes in
+    /// creation order), keeping the order of one pair's reports, so events go out the same every run.
+    /// </summary>
+    private void PutThreadedCallbacksInOrder()
+    {
+        if (rawContacts.Count > 1)
+        {
+            var keyed = new (ulong Key1, ulong Key2, int Index)[rawContacts.Count];
+            for (int i = 0; i < keyed.Length; i++) keyed[i] = (rawContactKeys[i].Key1, rawContactKeys[i].Key2, i);
+            Array.Sort(keyed);
+            var ordered = new (Arbiter, bool, Vector3)[keyed.Length];
+            for (int i = 0; i < keyed.Length; i++) ordered[i] = rawContacts[keyed[i].Index];
+            rawContacts.Clear();
+            rawContacts.AddRange(ordered);
+            rawContactKeys.Clear();
+            foreach (var (key1, key2, _) in keyed) rawContactKeys.Add((key1, key2));
+        }
+        if (fellAsleep.Count > 1) fellAsleep.Sort(static (a, b) => FirstShapeId(a).CompareTo(FirstShapeId(b)));
+    }
+
+    private static ulong FirstShapeId(JBody body) => body.Shapes.Count > 0 ? body.Shapes[0].ShapeId : 0;
 
     private void WriteBack(World w)
     {

@@ -16,7 +16,7 @@ public sealed class LocalRewardedVideoProvider : IRewardedAdSdk, IRewardedVideoP
 
     private readonly object gate = new();
     private readonly Dictionary<string, UnitState> units = new(StringComparer.Ordinal);
-    private readonly SdkWorker worker = new("Rewarded video provider");
+    private readonly SdkWorker worker = new("Rewarded video provider", EngineRuntime.Current);
     private readonly Func<IRewardedVideoPresenter?> findPresenter;
     private bool keyAccepted;
     private bool initialized;

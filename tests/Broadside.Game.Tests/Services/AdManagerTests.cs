@@ -20,16 +20,17 @@ public sealed class AdManagerTests
     private static LocalRewardedVideoProvider Provider => (LocalRewardedVideoProvider)Ads.Sdk!;
 
     /// <summary>Boots the game, adds the ads-and-analytics objects when the boot chain has not, and hides the loading panel.</summary>
-    private static HeadlessHost Launch(TemporaryFolder folder, string logServerHost, bool failLoads = false, string? sdkKey = null)
+    private static HeadlessHost Launch(TemporaryFolder folder, string logServerHost, bool failLoads = false, string? sdkKey = null,
+        bool repeatable = true, string loadSeconds = "0")
     {
         var settings = new Dictionary<string, string>
         {
-            [BuildSettings.LocalAdLoadSecondsName] = "0",
+            [BuildSettings.LocalAdLoadSecondsName] = loadSeconds,
             [BuildSettings.LocalAdVideoSecondsName] = "1",
             [BuildSettings.LocalAdFailLoadsName] = failLoads ? "true" : "false",
         };
         if (sdkKey is not null) settings[BuildSettings.AdSdkKeyName] = sdkKey;
-        var host = new HeadlessHost(Options(folder.Path, logServerHost, settings: settings));
+        var host = new HeadlessHost(Options(folder.Path, logServerHost, settings: settings, repeatable: repeatable));
         Boot(host);
         if (!Singleton<AdManager>.instanceExists)
         {
@@ -80,11 +81,29 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void In_a_repeatable_run_a_video_loads_after_its_delay_of_frame_time_however_fast_the_frames_go()
+    {
+        using var folder = new TemporaryFolder();
+        using var server = new LoopbackLogServer();
+        using var host = Launch(folder, server.Host, loadSeconds: "2");
+        int start = host.Engine.Clock.FrameCount;
+        // Two seconds of wall time pass without a frame: nothing may load.
+        Thread.Sleep(2100);
+        Assert.False(Ads.HaveRewardVideo(AdManager.AdPurpose.For_WhatEver));
+        int frames = host.StepUntil(() => Ads.HaveRewardVideo(AdManager.AdPurpose.For_WhatEver), 600, "a rewarded video is ready");
+        Assert.Equal(Environment.CurrentManagedThreadId, Provider.EventThreadId);
+        // Loaded after two seconds of frames (at 60 a second) from the request, which went out during the boot.
+        Assert.InRange(host.Engine.Clock.FrameCount - start, 90, 126);
+        Assert.True(frames > 0);
+    }
+
+    [Fact]
     public void A_watched_video_calls_success_then_close_on_the_game_thread_and_a_new_video_is_loaded()
     {
         using var folder = new TemporaryFolder();
         using var server = new LoopbackLogServer();
-        using var host = Launch(folder, server.Host);
+        // As in the window's free play: the provider raises its events on a thread of its own.
+        using var host = Launch(folder, server.Host, repeatable: false);
         WaitForVideo(host);
         Assert.Same(Ads, AdManager.mInstance);
         int eventThread = -1;

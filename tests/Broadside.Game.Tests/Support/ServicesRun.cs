@@ -20,7 +20,7 @@ internal static class ServicesRun
     /// so it never starts and only the analytics service's own uploads reach the log server.
     /// </summary>
     public static HeadlessHostOptions Options(string folder, string logServerHost, DateTime? now = null,
-        Dictionary<string, string>? settings = null, RecordingPlatform? platform = null, float frameTime = 1f / 60f)
+        Dictionary<string, string>? settings = null, RecordingPlatform? platform = null, float frameTime = 1f / 60f, bool repeatable = true)
     {
         var all = new Dictionary<string, string>(settings ?? new() { [BuildSettings.AdSdkKeyName] = "ads-off-in-this-test" }, StringComparer.Ordinal)
         {
@@ -35,6 +35,7 @@ internal static class ServicesRun
             TimeZoneName = static () => TestTimeZone,
             Platform = platform,
             FrameTime = frameTime,
+            Repeatable = repeatable,
         };
     }
 

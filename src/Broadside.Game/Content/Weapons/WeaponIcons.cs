@@ -28,24 +28,37 @@ public static class WeaponIcons
     public const string PointerPath = Folder + "Pointer";
     public const string GlowPath = Folder + "Glow";
 
-    /// <summary>Paints and registers every picture (once per engine).</summary>
+    /// <summary>
+    /// Registers every picture with <paramref name="engine"/> (once per engine). The pictures are
+    /// painted once per process and shared: painting them is most of a boot's cost, and a sprite
+    /// is never changed once painted.
+    /// </summary>
     public static void Register(EngineRuntime engine)
     {
         if (engine.Resources.Contains(CoinPath)) return;
-        foreach (var kind in ShellKinds) engine.Resources.Register(ShellPath(kind), Shell(kind));
+        foreach (var (path, sprite) in Painted.Value) engine.Resources.Register(path, sprite);
+    }
+
+    private static readonly Lazy<IReadOnlyList<(string Path, Sprite Sprite)>> Painted = new(PaintAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static IReadOnlyList<(string Path, Sprite Sprite)> PaintAll()
+    {
+        var all = new List<(string, Sprite)>();
+        foreach (var kind in ShellKinds) all.Add((ShellPath(kind), Shell(kind)));
         foreach (var design in CannonDesigns.All)
         {
-            engine.Resources.Register(CannonPath(design.Kind), Cannon(design));
-            engine.Resources.Register(FocusPath(design.Kind), Focus(design));
+            all.Add((CannonPath(design.Kind), Cannon(design)));
+            all.Add((FocusPath(design.Kind), Focus(design)));
         }
-        engine.Resources.Register(CoinPath, Coin());
-        engine.Resources.Register(VideoPath, Video());
-        engine.Resources.Register(SlotPath, Slot());
-        engine.Resources.Register(CrosshairPath, Crosshair());
-        engine.Resources.Register(HandlePath, Handle());
-        engine.Resources.Register(StarPath, Star());
-        engine.Resources.Register(PointerPath, Pointer());
-        engine.Resources.Register(GlowPath, new IconPainter(64, 64).Glow(new Vector2(32f, 32f), 32f, Color.White).ToSprite("Glow"));
+        all.Add((CoinPath, Coin()));
+        all.Add((VideoPath, Video()));
+        all.Add((SlotPath, Slot()));
+        all.Add((CrosshairPath, Crosshair()));
+        all.Add((HandlePath, Handle()));
+        all.Add((StarPath, Star()));
+        all.Add((PointerPath, Pointer()));
+        all.Add((GlowPath, new IconPainter(64, 64).Glow(new Vector2(32f, 32f), 32f, Color.White).ToSprite("Glow")));
+        return all;
     }
 
     /// <summary>The kinds on the ammunition bar, in slot order.</summary>
