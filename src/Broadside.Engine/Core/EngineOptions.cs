@@ -30,8 +30,12 @@ public sealed class EngineOptions
     /// </summary>
     public bool Repeatable { get; init; }
 
-    /// <summary>Local date and time; tests fix it.</summary>
-    public Func<DateTime> Now { get; init; } = SystemSources.LocalNow;
+    /// <summary>
+    /// Local date and time; tests fix it. Null gives the system clock, or in a repeatable run the
+    /// day the run started plus the frame time run so far, so that nothing the game decides by the
+    /// clock differs between two runs of one day.
+    /// </summary>
+    public Func<DateTime>? Now { get; init; }
 
     /// <summary>Standard name of the local time zone; tests fix it.</summary>
     public Func<string> TimeZoneName { get; init; } = static () => TimeZoneInfo.Local.StandardName;

@@ -35,7 +35,7 @@ public sealed class EngineRuntime : IDisposable
         AudioOutput = options.AudioOutput;
         Random = options.RandomSeed is { } seed ? new Random(seed) : SystemSources.UnseededRandom();
         Repeatable = options.Repeatable;
-        Now = options.Now;
+        Now = options.Now ?? (Repeatable ? FrameClockedNow(SystemSources.LocalNow().Date) : SystemSources.LocalNow);
         TimeZoneName = options.TimeZoneName;
         Settings = options.Settings ?? new Dictionary<string, string>();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
@@ -48,6 +48,8 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneDirector(this);
         Search = new ObjectSearch(Scenes);
     }
+
+    private Func<DateTime> FrameClockedNow(DateTime day) => () => day.AddSeconds(Clock.UnscaledTimeAsDouble);
 
     /// <summary>The running engine, or null.</summary>
     public static EngineRuntime? Current => current;

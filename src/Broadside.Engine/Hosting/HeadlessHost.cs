@@ -51,7 +51,7 @@ public sealed partial class HeadlessHost : IDisposable
                 AudioOutput = Options.AudioOutput ?? Audio.SilentAudioOutput.Instance,
                 RandomSeed = Options.RandomSeed,
                 Repeatable = Options.Repeatable,
-                Now = Options.Now ?? SystemSources.LocalNow,
+                Now = Options.Now,
                 TimeZoneName = Options.TimeZoneName ?? (static () => TimeZoneInfo.Local.StandardName),
                 ScreenWidth = Options.ScreenWidth,
                 ScreenHeight = Options.ScreenHeight,

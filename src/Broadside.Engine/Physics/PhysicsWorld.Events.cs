@@ -12,6 +12,13 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> proxyBuffer = [];
     private readonly HashSet<Collider> memberBuffer = [];
+    private readonly List<Collider> triggerChanges = [];
+
+    /// <summary>Jitter2 numbers shapes in creation order, so this order is the same in every run.</summary>
+    private static readonly Comparison<Collider> ByShapeId = static (a, b) => OrderKey(a).CompareTo(OrderKey(b));
+
+    /// <summary>A collider's place in the repeatable order: bodies' colliders by shape id, then triggers by slot.</summary>
+    private static ulong OrderKey(Collider c) => c.BodyShape?.ShapeId ?? (1UL << 62) + (ulong)Math.Max(0, c.SlotIndex);
     private Component[] componentBuffer = new Component[16];
 
     // ---------------------------------------------------------------- contacts
@@ -138,11 +145,19 @@ public sealed partial class PhysicsWorld
             {
                 if (proxy is RigidBodyShape shape && byShapeId.TryGetValue(shape.ShapeId, out var c) && Counts(zone, c) && Inside(zone, c, c.BodyShape!.WorldBoundingBox)) memberBuffer.Add(c);
             }
+            // The tree's order hangs on how it was rebuilt: exits and enters go out in shape order, so every run sees the same events.
             var members = trigger.TriggerMembers!;
-            foreach (var c in members.ToArray())
-                if (!memberBuffer.Contains(c)) LeaveTrigger(trigger, c);
+            triggerChanges.Clear();
+            foreach (var c in members)
+                if (!memberBuffer.Contains(c)) triggerChanges.Add(c);
+            triggerChanges.Sort(ByShapeId);
+            foreach (var c in triggerChanges) LeaveTrigger(trigger, c);
+            triggerChanges.Clear();
             foreach (var c in memberBuffer)
-                if (!members.Contains(c)) EnterTrigger(trigger, c);
+                if (!members.Contains(c)) triggerChanges.Add(c);
+            triggerChanges.Sort(ByShapeId);
+            foreach (var c in triggerChanges) EnterTrigger(trigger, c);
+            triggerChanges.Clear();
         }
 
         // Everything that moved this step against every zone: bounds first, the exact shapes only where a body straddles a zone's edge.

@@ -69,7 +69,7 @@ public sealed partial class PhysicsWorld
         }
         var result = hitBuffer.ToArray();
         hitBuffer.Clear();
-        Array.Sort(result, static (a, b) => a.Distance.CompareTo(b.Distance));
+        Array.Sort(result, static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : OrderKey(a.Collider).CompareTo(OrderKey(b.Collider)));
         return result;
     }
 
@@ -106,6 +106,8 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(sphere, shape, body.Orientation, body.Position - center.ToJitter())) result.Add(c);
             }
             proxyBuffer.Clear();
+            // The tree's order hangs on how it was rebuilt; callers get the bodies in shape order, the same every run.
+            result.Sort(ByShapeId);
         }
         if (HitsTriggers(queryTriggers))
         {

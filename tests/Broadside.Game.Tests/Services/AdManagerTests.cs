@@ -107,7 +107,7 @@ public sealed class AdManagerTests
         WaitForVideo(host);
         Assert.Same(Ads, AdManager.mInstance);
         int eventThread = -1;
-        Provider.RewardedAdReceivedReward += (_, _) => eventThread = Environment.CurrentManagedThreadId;
+        Provider.RewardedAdReceivedReward += (_, _) => Volatile.Write(ref eventThread, Environment.CurrentManagedThreadId);
         Singleton<AudioManager>.instance.mBGMAudio!.Volume = 0.2f;
         Singleton<Broadside.Game.Data.DataManager>.instance.AddData("Setting.MusicVolume", "0.4", "");
 
@@ -125,6 +125,8 @@ public sealed class AdManagerTests
         StepUntilReal(host, () => calls.Count == 1, "the reward arrives");
         Assert.Equal(["A success"], calls);
         Assert.Equal("Reward earned!", VideoPanel.mCountdownText.Text);
+        // The game's own handler of the event ran first and may have passed the success on before this one ran.
+        StepUntilReal(host, () => Volatile.Read(ref eventThread) != -1, "the test's handler of the reward ran");
         Assert.NotEqual(Environment.CurrentManagedThreadId, eventThread);
         Assert.Equal(Provider.EventThreadId, eventThread);
 
