@@ -204,7 +204,8 @@ public static class InBattleInterfaceContent
         Sliced(Element("TapBand", root.Transform, Centre, new Vector2(520f, 78f), new Vector2(0f, -40f)), InterfaceArt.Pill, P.Veil.WithAlpha(0.55f));
         var tap = Label("Tap", root.Transform, Centre, new Vector2(900f, 70f), new Vector2(0f, -40f), "TAP TO CONTINUE", 42, P.Ink, bold: true, outline: true);
         root.AddComponent<TextPulse>().target = tap;
-        Keys(root, button, null);
+        // Escape continues as well: the screen has nothing to go back to, and the key must not leave the game.
+        Keys(root, button, button);
         root.SetActive(false);
         return root;
     }
