@@ -38,8 +38,12 @@ public static class WeaponInterfaceContent
     /// <summary>Half the horizontal sweep, as a fraction of the screen width.</summary>
     public const float TimingAimHalfWidth = 0.33f;
 
-    /// <summary>The drag handle's rest point above the bottom edge, in canvas units.</summary>
-    public const float DragHandleAboveBottom = 98f;
+    /// <summary>
+    /// The drag handle's rest point above the bottom edge, in canvas units: high enough that the
+    /// pull down to the edge raises the drag aim over the castle's top on the smallest window
+    /// (see <see cref="AimSystemA.PullReach"/>).
+    /// </summary>
+    public const float DragHandleAboveBottom = 150f;
 
     /// <summary>The height of the interface's reference layout, where the handle is first placed.</summary>
     private const float ReferenceHeight = 720f;
