@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Broadside.Desktop.Audio;
+using Broadside.Desktop.Input;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
 using Broadside.Engine.Platform;
@@ -16,7 +17,7 @@ namespace Broadside.Desktop;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
-    private readonly InputFeeder input = new();
+    private readonly InputFeeder input = new(new RaylibWindowInput(), X11RawButtons.TryOpen());
     private readonly GpuTextureCache textures = new();
     private readonly RaylibAudioOutput audio;
     private readonly DesktopPlatform platform;
@@ -115,6 +116,7 @@ internal sealed class DesktopSession : IDisposable
             textures.Dispose();
             Font.Dispose();
             audio.Dispose();
+            input.Dispose();
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Input;
 using Broadside.Engine.Platform;
@@ -24,6 +25,41 @@ internal static class WindowHost
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Longest wait for the windowing system to apply a new window size.</summary>
+    private static readonly TimeSpan SizeWait = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Lets the windowing system's answer to a resize arrive. Until it does, raylib already reports
+    /// the new size but still draws into the old viewport, so the first frames would show the
+    /// start-up screen at the small size the window opened with, in a corner of the larger one.
+    /// </summary>
+    /// <returns>False when no answer came within <see cref="SizeWait"/>.</returns>
+    private static bool AwaitResize()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < SizeWait)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.IsWindowResized()) return true;
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A driver may keep the back buffer at its old size until a swap has shown it the new one:
+    /// two blank frames make sure the first frame of the game fills the window.
+    /// </summary>
+    private static void PresentBlankFrames()
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+    }
+
     public static int Run(LaunchRun run)
     {
         var options = run.Options;
@@ -49,7 +85,11 @@ internal static class WindowHost
         Raylib.SetWindowPosition(
             Math.Max(0, (Raylib.GetMonitorWidth(monitor) - window.Width) / 2),
             Math.Max(0, (Raylib.GetMonitorHeight(monitor) - window.Height) / 2));
+        bool resizing = (window.Width, window.Height) != (WindowSettings.MinWidth, WindowSettings.MinHeight);
+        bool resized = resizing && AwaitResize();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (resizing && !resized) AwaitResize();
+        if (resizing) PresentBlankFrames();
         platform.HasWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);

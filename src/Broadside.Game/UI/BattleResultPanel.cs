@@ -317,8 +317,10 @@ public sealed class BattleResultPanel : BasePanel
         while (true)
         {
             speed += 0.2f;
+            // The ring heads for the share of the offer left at the end of this second (4/5 after the
+            // first, 0 when it goes), so it drains over the whole five seconds.
+            mTime = (i - 1) / 5f;
             yield return new WaitForSeconds(1f);
-            mTime = i / 5;
             i--;
             if (i <= 0)
             {

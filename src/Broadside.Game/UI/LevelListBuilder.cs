@@ -15,12 +15,16 @@ internal static class LevelListBuilder
 
     public const string LockedPageText = "UNLOCK LEVEL ";
 
+    /// <summary>The highest stage reached of a player who has won nothing yet: stage 1 is open from the start.</summary>
+    public const int FirstStage = 1;
+
     public static void Build(SceneObject? levelPage, SceneObject? lockedPage, Transform? parent, RankPanel? rank)
     {
-        if (!Has("Battle.LevelNumber")) return;
         // A list built again (or left from an earlier opening) starts from no pages.
         Clear(parent, rank);
-        int reached = Int("Battle.LevelNumber");
+        // "Battle.LevelNumber" is first written by a win; until then the player stands at stage 1
+        // (an empty list would leave a new player nothing to pick). The stored data is not touched.
+        int reached = Has("Battle.LevelNumber") ? Math.Max(FirstStage, Int("Battle.LevelNumber")) : FirstStage;
         int pages = reached / PageSize + 1;
         string current = Value("Battle.mStageNo") ?? "";
         if (rank is not null)

@@ -74,7 +74,8 @@ public sealed class RankPanel : Component
 
     private void GoTo(float page)
     {
-        nowindex = Math.Clamp(page, 0f, pageIndex);
+        // A list of fewer entries than one screen holds has no last page above 0 (pageIndex is -1 then).
+        nowindex = Math.Clamp(page, 0f, Math.Max(0f, pageIndex));
         int position = (int)MathF.Round(nowindex, MidpointRounding.ToEven);
         if (position >= 0 && position < listPageValue.Count) targetPos = listPageValue[position];
     }

@@ -99,7 +99,8 @@ public sealed class SettingPanel : BasePanel
         // The play time lives in the "Account" group: saving only "Setting" would lose it on quit.
         Save("Account");
         Track(StringManager.mGameQuit, Format(playTime));
-        Log.Warning("dadian " + Format(playTime));
+        // A line for the log's readers, not for the player's console (debug lines show only when asked for).
+        Log.Debug("dadian " + Format(playTime));
         Platform.Quit();
     }
 }

@@ -34,13 +34,25 @@ public sealed class AimSystemA : Singleton<AimSystemA>
     /// <summary>Colour towards which the idle hint pulses.</summary>
     public Color flashColor = Color.White;
 
-    /// <summary>Horizontal range, fractions of the width.</summary>
+    /// <summary>Horizontal range, fractions of the width; the drag's sideways gain follows the vertical one (<see cref="UpdateAimCross"/>).</summary>
     public Vector2 mCrossWithLimit = new(-0.4f, 0.4f);
 
     /// <summary>Vertical range, fractions of the height.</summary>
     public Vector2 mCrossHighLimit = new(-0.2f, 0.4f);
 
     private static readonly string[] FlashIds = ["StarFlash1", "StarFlash2", "StarFlash3"];
+
+    /// <summary>
+    /// Pixels of pull towards the bottom edge that raise the aim over its whole vertical range, on
+    /// any window. The range used to span the handle's height above the bottom edge (under 100
+    /// pixels), so a pull of about a dozen pixels crossed the castle; at this reach the castle of a
+    /// stage takes some 40 to 150 pixels of pull each way, and the castle grows with the window as
+    /// the aim's gain does.
+    /// </summary>
+    public const float PullReach = 220f;
+
+    /// <summary>True from the first drag event the aim took until the handle is let go.</summary>
+    public bool IsDragging { get; private set; }
 
     /// <summary>Binds the handle's drag events, records its rest position and shows the cannon's crosshair icon.</summary>
     protected override void Start()
@@ -62,28 +74,57 @@ public sealed class AimSystemA : Singleton<AimSystemA>
             UpdateAimCross();
             return;
         }
+        // One shot at a time: while a shot of either aim is under way the handle does not move.
+        var timing = TimingAim();
+        if (!IsDragging && timing is not null && !timing.IsReadyForAim) return;
+        if (!IsDragging)
+        {
+            IsDragging = true;
+            timing?.BeginHandAim();
+        }
         PlaceHandle(data.Position);
         mAimCross?.SceneObject.SetActive(true);
         mDragImage?.SceneObject.SetActive(true);
         UpdateAimCross();
         NoOperate(false);
-        if (mDragImage is null || !Singleton<BattleShipController>.instanceExists) return;
-        var handle = mDragImage.LocalPosition;
-        Singleton<BattleShipController>.instance.OnUpdateRotate(new Vector2(handle.X / Screen.Width, (mDragImageStartPosition.Y - handle.Y) / Screen.Height));
+        if (mAimCross is null || !Singleton<BattleShipController>.instanceExists) return;
+        // The cannon points where the crosshair is, as the timing aim turns it.
+        var cross = mAimCross.LocalPosition;
+        Singleton<BattleShipController>.instance.OnUpdateRotate(new Vector2(-cross.X / Screen.Width, cross.Y / Screen.Height));
     }
 
     public void OnDragFinish(PointerEventData data)
     {
+        if (!IsDragging)
+        {
+            // A drag the aim did not take (no shell, a shot under way) fires nothing.
+            UpdateAimCross();
+            return;
+        }
+        IsDragging = false;
         PlaceHandle(data.Position);
         UpdateAimCross();
-        if (!Singleton<BattleShipController>.instanceExists) return;
-        var catalogue = Singleton<BattleWeaponManager>.instanceExists ? Singleton<BattleWeaponManager>.instance : null;
-        var before = catalogue?.mShell;
-        Singleton<BattleShipController>.instance.OnClickFire(FirePosition());
-        var shell = catalogue?.mShell;
-        if (shell is null || ReferenceEquals(shell, before) || shell.IsDestroyed) return;
-        PlayShellEffects(shell);
+        bool fired = false;
+        var timing = TimingAim();
+        if (Singleton<BattleShipController>.instanceExists)
+        {
+            timing?.HandAimFires();
+            var catalogue = Singleton<BattleWeaponManager>.instanceExists ? Singleton<BattleWeaponManager>.instance : null;
+            var before = catalogue?.mShell;
+            Singleton<BattleShipController>.instance.OnClickFire(FirePosition());
+            var shell = catalogue?.mShell;
+            fired = shell is not null && !ReferenceEquals(shell, before) && !shell.IsDestroyed;
+            if (fired) PlayShellEffects(shell!);
+        }
+        // The handle goes back to its rest, where the next pull starts, and a press where it was let
+        // go is a tap of the timing aim again.
+        if (mDragImage is not null) mDragImage.LocalPosition = mDragImageStartPosition;
+        if (!fired) timing?.HandAimCancelled();
     }
+
+    /// <summary>The battle's timing aim when it is running beside this one.</summary>
+    private static AimSystemB? TimingAim() =>
+        Singleton<AimSystemB>.instanceExists && Singleton<AimSystemB>.instance is { IsActiveAndEnabled: true } timing ? timing : null;
 
     /// <summary>Where a shot goes: the crosshair's position plus the icon's offset, in pixels from the screen centre.</summary>
     public Vector2 FirePosition()
@@ -93,20 +134,23 @@ public sealed class AimSystemA : Singleton<AimSystemA>
         return new Vector2(cross.X + icon.X, cross.Y + icon.Y);
     }
 
-    /// <summary>Places the crosshair opposite the pull (twice the range sideways, rising as the handle goes down) and restarts the idle hint.</summary>
+    /// <summary>
+    /// Places the crosshair opposite the pull (sideways and rising as the handle goes down) and
+    /// restarts the idle hint. At rest it stands at the bottom of the vertical range, centred; a
+    /// pull of <see cref="PullReach"/> pixels down raises it over the whole range, and a sideways
+    /// pull moves it the other way by the same pixels per pixel.
+    /// </summary>
     public void UpdateAimCross()
     {
         if (mAimCross is not null)
         {
-            float width = Screen.Width, height = Screen.Height;
+            float height = Screen.Height;
             var handle = mDragImage?.LocalPosition ?? mDragImageStartPosition;
-            float tx = (handle.X + 0.5f * width) / width;
-            float ty = (mDragImageStartPosition.Y - handle.Y) / (mDragImageStartPosition.Y + 0.5f * height);
+            var pull = handle - mDragImageStartPosition;
+            float ty = -pull.Y / PullReach;
             if (ty <= 0f) ty = 0f;
-            mAimCross.LocalPosition = new Vector3(
-                (mCrossWithLimit.X + tx * (mCrossWithLimit.Y - mCrossWithLimit.X)) * width * -2f,
-                (mCrossHighLimit.X + (mCrossHighLimit.Y - mCrossHighLimit.X) * ty * 1.5f) * height,
-                0f);
+            float rise = (mCrossHighLimit.Y - mCrossHighLimit.X) * 1.5f * height;
+            mAimCross.LocalPosition = new Vector3(-pull.X * rise / PullReach, (mCrossHighLimit.X * height) + rise * ty, 0f);
         }
         NoOperate(true);
     }

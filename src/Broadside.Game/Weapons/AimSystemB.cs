@@ -67,10 +67,23 @@ public sealed class AimSystemB : Singleton<AimSystemB>
     /// <summary>Radius, in pixels from the centre, at which the horizontal sweep has slowed by one radian per second.</summary>
     private const float SweepSlowdownPixels = 460f;
 
+    /// <summary>
+    /// True while the player aims by hand with the drag aim: the sweep waits, its crosshair and
+    /// lines are put away and the drag turns the cannon, so only one crosshair is ever on screen.
+    /// </summary>
+    public bool IsHeldByHandAim { get; private set; }
+
+    /// <summary>The sweep phase and whether the aiming loop played when the hand aim took over, to go back to when no shot came of it.</summary>
+    private int phaseBeforeHandAim;
+    private bool loopBeforeHandAim;
+
+    /// <summary>True while a tap would be taken: no shot of either aim is under way.</summary>
+    public bool IsReadyForAim => IsClick && mControlPhase != 0;
+
     /// <summary>The sweep and the cannon's pose, while the battle lets the player aim.</summary>
     protected override void Update()
     {
-        if (!AimingAllowed()) return;
+        if (!AimingAllowed() || IsHeldByHandAim) return;
         float dt = Time.DeltaTime;
         switch (mControlPhase % 3)
         {
@@ -106,7 +119,7 @@ public sealed class AimSystemB : Singleton<AimSystemB>
     /// <summary>Click handler of the aiming panel.</summary>
     public void OnClickAimPanel()
     {
-        if (!IsClick) return;
+        if (!IsClick || IsHeldByHandAim) return;
         int old = mControlPhase;
         mControlPhase = old + 1;
         if (old == 1) line2Anim?.SetTrigger("Open");
@@ -184,6 +197,41 @@ public sealed class AimSystemB : Singleton<AimSystemB>
                 line2Anim?.SetTrigger("Open");
                 break;
         }
+    }
+
+    /// <summary>The drag aim has taken over: the sweep stops and its crosshair goes until the drag ends.</summary>
+    public void BeginHandAim()
+    {
+        if (IsHeldByHandAim) return;
+        IsHeldByHandAim = true;
+        phaseBeforeHandAim = mControlPhase;
+        loopBeforeHandAim = mAudioSource?.IsPlaying ?? false;
+        mAudioSource?.Stop();
+        ShowHideToggle(false);
+        mAimCross?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The drag aim is about to fire: from here this aim waits as after its own second tap (phase 0,
+    /// taps refused) until the shot's end lets taps in and the battle shows it again, which restarts
+    /// the sweep. Called before the shot, since a miss lets taps in at once.
+    /// </summary>
+    public void HandAimFires()
+    {
+        if (!IsHeldByHandAim) return;
+        IsHeldByHandAim = false;
+        mControlPhase = 0;
+        IsClick = false;
+    }
+
+    /// <summary>The drag ended without a shot: this aim comes back where it stood.</summary>
+    public void HandAimCancelled()
+    {
+        IsHeldByHandAim = false;
+        mControlPhase = phaseBeforeHandAim;
+        IsClick = true;
+        ShowHideToggle(true);
+        if (loopBeforeHandAim && mControlPhase != 0) mAudioSource?.Play();
     }
 
     /// <summary>Hides the aiming lines.</summary>

@@ -205,7 +205,14 @@ public sealed class BattleCannon : Component
     }
 
     /// <summary>The aim position moved horizontally by the wind.</summary>
-    public Vector2 GetWindAimResult(Vector2 screen_pos)
+    public Vector2 GetWindAimResult(Vector2 screen_pos) =>
+        new(screen_pos.X + WindDrift(mCurrentBullet?.mWindResistance ?? 0f), screen_pos.Y);
+
+    /// <summary>
+    /// How far the wind moves a shot sideways, in screen pixels, for a shell of that wind
+    /// resistance fired now; also what the drift mark beside the crosshair shows.
+    /// </summary>
+    public float WindDrift(float windResistance)
     {
         float offset = 0f;
         if (Singleton<BattleFieldController>.instanceExists && mFirePoint is not null)
@@ -214,8 +221,17 @@ public sealed class BattleCannon : Component
             float angle = UnsignedAngle(mFirePoint.Forward, field.mWindDirection);
             offset = field.mCurrentWind * MathF.Sin(angle * pi_1_degree) * 0.025f * Screen.Width;
         }
-        float resistance = mCurrentBullet?.mWindResistance ?? 0f;
-        return new Vector2(screen_pos.X + offset * (resistance / 10f), screen_pos.Y);
+        return offset * (windResistance / 10f);
+    }
+
+    /// <summary>The wind resistance of the shell a shot of that kind would fire now (a special kind that has run out fires a common one).</summary>
+    public static float WindResistanceOf(BattleBulletType kind)
+    {
+        if (!Singleton<BattleWeaponManager>.instanceExists) return 0f;
+        var catalogue = Singleton<BattleWeaponManager>.instance;
+        var entry = catalogue.GetBulletMsg(kind);
+        if (kind != BattleBulletType.Common && (entry is null || entry.num <= 0)) entry = catalogue.GetBulletMsg(BattleBulletType.Common);
+        return entry?.bullet?.mWindResistance ?? 0f;
     }
 
     /// <summary>The aim position unchanged; nothing calls it.</summary>

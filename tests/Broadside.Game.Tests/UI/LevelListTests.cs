@@ -39,6 +39,30 @@ public sealed class LevelListTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_finds_stage_1_open_and_the_arrows_stay_on_the_one_page(bool inBattle)
+    {
+        using var run = new InterfaceRun(overlay: inBattle);
+        Assert.Null(run.Value("Battle.LevelNumber"));
+        var status = run.Overlay.GetComponentInChildren<BattleSceneStatusUI>(includeInactive: true)!;
+        var (panel, rank) = inBattle ? (status.mRunkPanel!, status.mRankPanel!) : (run.Main.mRunkPanel!, run.Main.mRankPanel!);
+        run.Click(inBattle ? InBattleInterfaceContent.LevelsButtonName : MainMenuContent.LevelsButtonName);
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(2, rank.listItem.Count);
+        Assert.Equal("UNLOCK LEVEL 16", rank.listItem[^1].GetComponentInChildren<TextLabel>()!.Text);
+        var items = rank.listItem[0].GetComponent<LevelItem>()!.mLevelItems;
+        Assert.Equal(["1"], items.Where(i => i.mLevelBtn!.Interactable).Select(i => i.mLevelNum!.Text));
+
+        // The host fails on any logged error, such as an arrow clamping to a last page below the first.
+        run.Host.Click(run.Under(panel, "Box/NextPage"));
+        run.Host.Click(run.Under(panel, "Box/PreviousPage"));
+        Assert.Equal(0f, rank.nowindex);
+        Assert.Equal(0f, rank.TargetPosition);
+        Assert.Null(run.Value("Battle.LevelNumber"));
+    }
+
     [Fact]
     public void The_arrows_step_page_by_page_within_the_list_and_the_view_glides_there()
     {

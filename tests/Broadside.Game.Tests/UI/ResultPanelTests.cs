@@ -36,12 +36,18 @@ public sealed class ResultPanelTests
         Assert.Contains(("ad balls", "3,62.50"), run.Events);
         Assert.True(fail.mPlayVideo!.ActiveSelf);
 
-        run.Host.StepSeconds(1.9f);
-        float early = fail.mPlayVideoImage!.FillAmount;
-        Assert.True(early > 0.95f, $"the ring stays full for about two seconds ({early})");
-        run.Host.StepSeconds(2.9f);
+        // The ring drains over the whole offer: a second in, most of it is left; near the end, little.
+        var fills = new List<float>();
+        for (int second = 1; second <= 4; second++)
+        {
+            run.Host.StepSeconds(1f);
+            fills.Add(fail.mPlayVideoImage!.FillAmount);
+        }
+        run.Host.StepSeconds(0.8f);
         Assert.True(fail.mPlayVideo.ActiveSelf);
-        Assert.True(fail.mPlayVideoImage.FillAmount < early);
+        fills.Add(fail.mPlayVideoImage!.FillAmount);
+        Assert.True(fills[0] > 0.75f && fills[3] > 0.15f && fills[4] < 0.15f, $"ring fills {string.Join(", ", fills)}");
+        Assert.Equal(fills.OrderDescending(), fills);
         run.Host.StepSeconds(0.3f);
         Assert.False(fail.mPlayVideo.ActiveSelf);
         Assert.False(fail.IsCountingDown);
@@ -139,6 +145,27 @@ public sealed class ResultPanelTests
         run.Overlay.mTapToContinue!.SetActive(true);
         run.Host.PressKey(Key.Enter);
         Assert.True(run.Overlay.winPanel!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_on_tap_to_continue_and_on_the_failure_panel_presses_their_main_button()
+    {
+        using var run = new InterfaceRun(overlay: true, videosFail: true);
+        run.Overlay.mTapToContinue!.SetActive(true);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(run.Overlay.mTapToContinue.ActiveSelf);
+        Assert.True(run.Overlay.winPanel!.SceneObject.ActiveSelf);
+        run.Overlay.winPanel.SceneObject.SetActive(false);
+
+        run.Overlay.OnGetResult(Lost(10));
+        var fail = run.Overlay.failPanel!;
+        Assert.True(fail.SceneObject.ActiveSelf);
+        int tries = 0;
+        fail.btnTryAgain!.OnClick.AddListener(() => tries++);
+        Assert.Same(fail.SceneObject, KeyboardNavigation.TopmostOpenPanel(run.Host.Engine)!.SceneObject);
+        run.Host.PressKey(Key.Escape);
+        Assert.Equal(1, tries);
+        Assert.Equal(0, run.Host.Platform.MoveToBackgroundCount);
     }
 
     [Theory]

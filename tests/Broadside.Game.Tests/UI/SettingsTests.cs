@@ -40,6 +40,20 @@ public sealed class SettingsTests
             Assert.Equal(0f, effects.Rate);
             Assert.Equal("0", run.Value("Setting.EffectVolume"));
 
+            // A click on the track puts the value there, and a drag from the track carries on.
+            var effectTrack = ((RectTransform)effects.Transform).WorldRect;
+            var quarter = new Vector2(effectTrack.X + 8f + (effectTrack.Width - 16f) * 0.25f, effectTrack.Center.Y);
+            run.Host.PointerDown(quarter);
+            run.Host.Step();
+            run.Host.PointerUp();
+            run.Host.Step();
+            Assert.InRange(effects.Rate, 0.23f, 0.27f);
+            Assert.InRange(float.Parse(run.Value("Setting.EffectVolume")!, System.Globalization.CultureInfo.InvariantCulture), 0.23f, 0.27f);
+            run.Host.DragFromTo(quarter + new Vector2(0f, 6f), new Vector2(effectTrack.X - 50f, effectTrack.Center.Y), frames: 6);
+            run.Host.Step();
+            Assert.Equal(0f, effects.Rate);
+            Assert.Equal("0", run.Value("Setting.EffectVolume"));
+
             run.Click(panel.shakeOnBtn!);
             Assert.Equal("0", run.Value("Setting.Shake"));
             Assert.False(panel.shakeOnBtn!.SceneObject.ActiveSelf);
@@ -94,6 +108,9 @@ public sealed class SettingsTests
         Assert.StartsWith("123.5", run.Value("Account.GameTime"), StringComparison.Ordinal);
         var saved = SaveFileReader.DecodeJson(File.ReadAllBytes(Path.Combine(run.Host.DataDirectory, "Save", "AccountJson.txt")));
         Assert.Contains("123.5", saved, StringComparison.Ordinal);
+        // The play-time line stays a debug line: a quit prints no warning on the player's console.
+        Assert.Contains(run.Host.LogLines, l => l.Level == Broadside.Engine.Core.LogLevel.Debug && l.Message.StartsWith("dadian 123.5", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Host.LogLines, l => l.Level >= Broadside.Engine.Core.LogLevel.Warning && l.Message.StartsWith("dadian", StringComparison.Ordinal));
     }
 
     [Fact]

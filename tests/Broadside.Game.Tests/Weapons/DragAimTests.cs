@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Game.Battle;
+using Broadside.Game.Content.Weapons;
 using Broadside.Game.Flow;
 using Broadside.Game.Weapons;
 using Broadside.Game.Tests.Support;
@@ -24,18 +25,21 @@ public sealed class DragAimTests
         float restYaw = Cannon.mCannonOriginLocalElurY;
         int shots = Manager.mBulletNumber;
 
-        // The timing aim turns the cannon every frame too; it rests while the drag aim is tried alone.
-        TimingAim.Enabled = false;
         // Hold the pull to the right and down for a frame: the crosshair shows left of centre and above its rest.
         host.PointerDown(handle);
         host.Step();
-        var pulled = handle + new Vector2(60f, -40f);
+        var pulled = handle + new Vector2(30f, -40f);
         for (int i = 1; i <= 6; i++)
         {
             host.MovePointer(Vector2.Lerp(handle, pulled, i / 6f));
             host.Step();
         }
         Assert.True(DragAim.mAimCross!.SceneObject.ActiveSelf, "the crosshair shows while dragging");
+        // Only one crosshair: the timing aim's is away and its sweep waits.
+        Assert.False(TimingAim.mAimCross!.SceneObject.ActiveSelf, "the timing crosshair hides while dragging");
+        var sweep = TimingAim.mCurrentCrossTime;
+        host.Step(10);
+        Assert.Equal(sweep, TimingAim.mCurrentCrossTime);
         Assert.True(DragAim.mAimCross.LocalPosition.X < 0f, "a pull to the right aims left");
         Assert.True(DragAim.mAimCross.LocalPosition.Y > -0.2f * host.Engine.Screen.Height, "a pull down raises the aim");
         float yaw = Cannon.Transform.LocalEulerAngles.Y;
@@ -48,13 +52,71 @@ public sealed class DragAimTests
         var shell = Catalogue.mShell!;
         Assert.False(DragAim.mAimCross.SceneObject.ActiveSelf, "released, the crosshair hides again");
         Assert.Equal(aim, DragAim.FirePosition());
-        Assert.NotEqual(rest, DragAim.mDragImage.LocalPosition);
+        // The handle is back at its rest for the next pull; the timing aim waits out the shot as after its own.
+        Assert.Equal(rest, DragAim.mDragImage.LocalPosition);
+        Assert.False(TimingAim.mAimCross.SceneObject.ActiveSelf);
+        Assert.Equal(0, TimingAim.mControlPhase);
+        // A second pull while that shot is under way moves nothing and fires nothing.
+        int left = Manager.mBulletNumber;
+        host.DragFromTo(handle, handle + new Vector2(0f, -40f), 6);
+        Assert.Equal(left, Manager.mBulletNumber);
+        Assert.Equal(rest, DragAim.mDragImage.LocalPosition);
 
         // Cannon 3's drag shot switches on the first set of the shell's extra effects.
         var effects = shell.GetComponentInChildren<ShellEffect>(includeInactive: true)!;
         Assert.True(effects.mShellEffects[0].mEffect_01!.IsPlaying);
         Assert.True(effects.mShellEffects[0].mEffect_02!.IsPlaying);
         Assert.False(effects.mShellEffects[1].mEffect_01!.SceneObject.ActiveSelf);
+
+        // After the shot the timing aim sweeps again from its start, alone on the screen.
+        run.WaitForNextAim();
+        Assert.True(TimingAim.mAimCross.SceneObject.ActiveSelf);
+        Assert.False(DragAim.mAimCross.SceneObject.ActiveSelf);
+        Assert.Equal(1, TimingAim.mControlPhase);
+        var start = TimingAim.mCurrentCrossTime;
+        host.Step(5);
+        Assert.NotEqual(start, TimingAim.mCurrentCrossTime);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1440)]
+    public void A_comfortable_pull_aims_over_the_whole_castle(int width, int height)
+    {
+        using var run = new StageRun();
+        var host = run.Host;
+        host.Engine.Screen.SetSize(width, height);
+        host.Step(3);
+        var castle = Blocks().Select(run.FromCentre).ToList();
+        var (low, high) = (castle.Aggregate(Vector2.Min), castle.Aggregate(Vector2.Max));
+        var handle = host.ScreenCenterOf(DragAim.mDragImage!.SceneObject);
+
+        host.PointerDown(handle);
+        host.Step();
+        Vector2 CrossAt(Vector2 pull)
+        {
+            host.MovePointer(handle + pull);
+            host.Step();
+            var cross = DragAim.mAimCross!.LocalPosition;
+            return new Vector2(cross.X, cross.Y);
+        }
+        // The pulls that put the crosshair on the castle's edges, from the gain between two pulls each way
+        // (beyond the few pixels a press may move before it counts as a drag).
+        float sideways = (CrossAt(new Vector2(-20f, -30f)).X - CrossAt(new Vector2(20f, -30f)).X) / 40f;
+        var nearer = CrossAt(new Vector2(0f, -20f));
+        float upwards = (CrossAt(new Vector2(0f, -60f)).Y - nearer.Y) / 40f;
+        var rest = nearer - new Vector2(0f, upwards * 20f);
+        float across = (high.X - low.X) / sideways, up = (high.Y - low.Y) / upwards;
+        Assert.InRange(across, 40f, 150f);
+        Assert.InRange(up, 40f, 150f);
+
+        // The castle's top is in reach before the pointer meets the bottom edge, and the pull there aims at it.
+        float toTop = (high.Y - rest.Y) / upwards;
+        Assert.True(toTop < handle.Y, $"a pull of {toTop:F0} px reaches the castle's top; the handle is {handle.Y:F0} px above the edge");
+        Assert.InRange(CrossAt(new Vector2(0f, -toTop)).Y, high.Y - 3f, high.Y + 3f);
+        Assert.InRange(CrossAt(new Vector2(-(low.X / sideways), -toTop)).X, low.X - 3f, low.X + 3f);
+        host.PointerUp();
+        host.Step();
     }
 
     [Fact]
@@ -63,23 +125,24 @@ public sealed class DragAimTests
         using var run = new StageRun();
         var host = run.Host;
         var handle = DragAim.mDragImage!;
-        Assert.Equal(new Vector3(0f, -262f, 0f), DragAim.mDragImageStartPosition);
+        const float above = WeaponInterfaceContent.DragHandleAboveBottom;
+        Assert.Equal(new Vector3(0f, -360f + above, 0f), DragAim.mDragImageStartPosition);
 
         // The interface doubles at 2560 x 1440: so do the crosshairs and the handle, still 98 canvas units up.
         host.Engine.Screen.SetSize(2560, 1440);
         host.Step(2);
-        Assert.Equal(new Vector3(0f, -720f + 98f * 2f, 0f), DragAim.mDragImageStartPosition);
+        Assert.Equal(new Vector3(0f, -720f + above * 2f, 0f), DragAim.mDragImageStartPosition);
         Assert.Equal(DragAim.mDragImageStartPosition, handle.LocalPosition);
         Assert.Equal(2f, handle.LocalScale.X, 3);
         Assert.Equal(2f, TimingAim.mAimCross!.LocalScale.X, 3);
         Assert.Equal(2f, DragAim.mAimCross!.LocalScale.X, 3);
-        Assert.Equal(new Vector2(1280f, 98f * 2f), host.ScreenCenterOf(handle.SceneObject));
+        Assert.Equal(new Vector2(1280f, above * 2f), host.ScreenCenterOf(handle.SceneObject));
 
         // A handle the player has pulled stays where it was let go; only its rest follows the window.
         handle.LocalPosition = new Vector3(120f, -600f, 0f);
         host.Engine.Screen.SetSize(800, 600);
         host.Step(2);
-        Assert.Equal(-300f + 98f * 0.625f, DragAim.mDragImageStartPosition.Y, 3);
+        Assert.Equal(-300f + above * 0.625f, DragAim.mDragImageStartPosition.Y, 3);
         Assert.Equal(new Vector3(120f, -600f, 0f), handle.LocalPosition);
         Assert.Equal(0.625f, TimingAim.mAimCross.LocalScale.X, 3);
     }

@@ -74,4 +74,34 @@ public sealed class GuideTests
         Assert.Equal("1", PlayerData.GetDataItemDeep("Guide.HasUsedHighExplosive")!.mValue);
         Assert.Equal(0, Bar.mAnimator.TriggerCount("CloseGuide"));
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void The_guide_pointer_bobs_over_its_slot_with_a_caption_at_every_window_size(int width, int height)
+    {
+        using var run = new StageRun(Stage(2));
+        var host = run.Host;
+        host.Engine.Screen.SetSize(width, height);
+        host.Step(2);
+        var pointer = Singleton<InBattleUI>.instance.guiderPanel!.highExpSelectGuideImge!.SceneObject;
+        Assert.True(pointer.ActiveInHierarchy);
+        var caption = pointer.GetComponentInChildren<Broadside.Engine.UI.TextLabel>()!;
+        Assert.Contains("PRESS 3", caption.Text);
+        var slot = host.ScreenCenterOf(HighExplosiveSlot.SceneObject);
+        var slotSize = ((Broadside.Engine.UI.RectTransform)HighExplosiveSlot.Transform).WorldRect.Size;
+        var seen = new List<System.Numerics.Vector2>();
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            seen.Add(host.ScreenCenterOf(pointer));
+        }
+        // Straight over the slot's middle, just above it, moving up and down only.
+        Assert.All(seen, at => Assert.InRange(at.X, slot.X - 1f, slot.X + 1f));
+        Assert.All(seen, at => Assert.InRange(at.Y - slot.Y, slotSize.Y * 0.5f, slotSize.Y * 2.5f));
+        Assert.InRange(seen.Max(p => p.Y) - seen.Min(p => p.Y), 5f * height / 720f, 19f * height / 720f + 1f);
+        var captionRect = ((Broadside.Engine.UI.RectTransform)caption.Transform).WorldRect;
+        Assert.True(captionRect.Min.X >= 0f && captionRect.Max.X <= width, "the caption stays on the screen");
+    }
 }

@@ -60,6 +60,8 @@ public static class InBattleInterfaceContent
         status.mScene = hud;
         BuildBar(status, hud.Transform);
         BuildCounters(status, ui, hud.Transform);
+        BuildControlsHint(hud.Transform);
+        BuildWindIndicator(hud.Transform);
 
         var list = LevelListContent.Build(statusObject.Transform, templateRoot, status.OnRunkPanelClose);
         status.mRunkPanel = list.Panel;
@@ -134,6 +136,33 @@ public static class InBattleInterfaceContent
         status.nextStageNumText = Badge(group.Transform, "NextStage", new Vector2(BarWidth * 0.5f + 80f, 0f), ButtonStyle.Neutral, P.Ink);
     }
 
+    /// <summary>Name of the controls hint under the destruction bar.</summary>
+    public const string ControlsHintName = "ControlsHint";
+
+    /// <summary>The two lines that name the controls for a new player, on a dark band under the destruction bar.</summary>
+    private static void BuildControlsHint(Transform hud)
+    {
+        var driver = Element("ControlsHintDriver", hud, Top, Vector2.Zero).AddComponent<ControlsHint>();
+        var band = Element(ControlsHintName, hud, Top, new Vector2(820f, 84f), new Vector2(0f, -212f));
+        Sliced(band, InterfaceArt.Pill, P.Veil.WithAlpha(0.7f));
+        Label("Timing", band.Transform, Centre, new Vector2(800f, 36f), new Vector2(0f, 17f), ControlsHint.TimingLine, 24, P.Ink, bold: true, outline: true);
+        Label("Other", band.Transform, Centre, new Vector2(800f, 36f), new Vector2(0f, -19f), ControlsHint.OtherLine, 24, P.Ink, bold: true, outline: true);
+        band.SetActive(false);
+        driver.hint = band;
+    }
+
+    /// <summary>Name of the wind indicator on the status display.</summary>
+    public const string WindIndicatorName = "Wind";
+
+    /// <summary>The wind's direction and strength, under the shell counter.</summary>
+    private static void BuildWindIndicator(Transform hud)
+    {
+        var pill = Element(WindIndicatorName, hud, TopRight, new Vector2(200f, 60f), new Vector2(-24f - 100f, -176f - 30f));
+        Sliced(pill, InterfaceArt.Pill, Color.White);
+        var indicator = pill.AddComponent<WindIndicator>();
+        indicator.mLabel = Label("Label", pill.Transform, Centre, new Vector2(184f, 46f), Vector2.Zero, "WIND", 26, P.Ink, bold: true);
+    }
+
     private static TextLabel Badge(Transform parent, string name, Vector2 offset, ButtonStyle style, Color ink)
     {
         var badge = Element(name, parent, Centre, new Vector2(76f, 76f), offset);
@@ -204,7 +233,8 @@ public static class InBattleInterfaceContent
         Sliced(Element("TapBand", root.Transform, Centre, new Vector2(520f, 78f), new Vector2(0f, -40f)), InterfaceArt.Pill, P.Veil.WithAlpha(0.55f));
         var tap = Label("Tap", root.Transform, Centre, new Vector2(900f, 70f), new Vector2(0f, -40f), "TAP TO CONTINUE", 42, P.Ink, bold: true, outline: true);
         root.AddComponent<TextPulse>().target = tap;
-        Keys(root, button, null);
+        // Escape continues as well: the screen has nothing to go back to, and the key must not leave the game.
+        Keys(root, button, button);
         root.SetActive(false);
         return root;
     }

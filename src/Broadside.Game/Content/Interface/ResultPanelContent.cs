@@ -89,7 +89,8 @@ internal static class ResultPanelContent
         panel.mPlayVideo = offer;
 
         panel.btnTryAgain = TextButton(InBattleInterfaceContent.TryAgainButtonName, box, Bottom, new Vector2(320f, 92f), new Vector2(0f, 66f), "TRY AGAIN", ButtonStyle.Go, IconArt.Retry, 32);
-        Keys(root, panel.btnTryAgain, null);
+        // No way back from a lost battle but forward: Escape tries again too, as it never leaves the game.
+        Keys(root, panel.btnTryAgain, panel.btnTryAgain);
         root.SetActive(false);
         return panel;
     }

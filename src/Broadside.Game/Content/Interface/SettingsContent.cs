@@ -68,7 +68,9 @@ internal static class SettingsContent
     {
         var container = Element(name, parent, Centre, new Vector2(width, 40f), offset);
         var slider = container.AddComponent<CustomSlider>();
-        Sliced(Stretched("Track", container.Transform), InterfaceArt.Pill, Color.White);
+        var track = Stretched("Track", container.Transform);
+        Sliced(track, InterfaceArt.Pill, Color.White, raycastTarget: true);
+        track.AddComponent<CustomSliderTrack>().slider = slider;
         var fill = AddImage(Element("Fill", container.Transform, Centre, new Vector2(width - 16f, 24f)), InterfaceArt.BarFill, Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

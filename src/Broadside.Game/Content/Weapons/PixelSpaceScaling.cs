@@ -23,7 +23,7 @@ public sealed class PixelSpaceScaling : Component
     public AimSystemA? dragAim;
 
     /// <summary>Height of the handle's rest point above the bottom edge, in canvas units.</summary>
-    public float restAboveBottom = 98f;
+    public float restAboveBottom = WeaponInterfaceContent.DragHandleAboveBottom;
 
     protected override void LateUpdate()
     {

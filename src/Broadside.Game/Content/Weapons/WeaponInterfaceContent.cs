@@ -38,8 +38,12 @@ public static class WeaponInterfaceContent
     /// <summary>Half the horizontal sweep, as a fraction of the screen width.</summary>
     public const float TimingAimHalfWidth = 0.33f;
 
-    /// <summary>The drag handle's rest point above the bottom edge, in canvas units.</summary>
-    public const float DragHandleAboveBottom = 98f;
+    /// <summary>
+    /// The drag handle's rest point above the bottom edge, in canvas units: high enough that the
+    /// pull down to the edge raises the drag aim over the castle's top on the smallest window
+    /// (see <see cref="AimSystemA.PullReach"/>).
+    /// </summary>
+    public const float DragHandleAboveBottom = 150f;
 
     /// <summary>The height of the interface's reference layout, where the handle is first placed.</summary>
     private const float ReferenceHeight = 720f;
@@ -56,6 +60,7 @@ public static class WeaponInterfaceContent
         var timing = BuildTimingAim(canvasRoot);
         aimPanel.OnClick.AddListener(() => { if (timing.IsAlive()) timing.OnClickAimPanel(); });
         var drag = BuildDragAim(canvasRoot);
+        BuildWindDriftMark(canvasRoot);
         var bar = BuildBar(canvasRoot);
         var guide = BuildGuide(canvasRoot);
         new SceneObject("GuiderManager").AddComponent<GuiderManager>();
@@ -180,6 +185,18 @@ public static class WeaponInterfaceContent
         return aim;
     }
 
+    /// <summary>The mark beside the crosshair where the wind takes the shot.</summary>
+    private static void BuildWindDriftMark(Transform canvasRoot)
+    {
+        var space = PixelSpace("Wind Drift", canvasRoot);
+        var drift = space.AddComponent<WindDriftMark>();
+        var mark = Centered("Drift Mark", space.Transform, new Vector2(40f, 40f));
+        AddImage(mark, WeaponIcons.Load(WeaponIcons.CrosshairPath), new Color(0.55f, 0.85f, 1f, 0.75f));
+        mark.SetActive(false);
+        drift.mMark = (RectTransform)mark.Transform;
+        space.AddComponent<PixelSpaceScaling>().scaled.Add(mark.Transform);
+    }
+
     private static BattleBulletUI BuildBar(Transform canvasRoot)
     {
         var root = Element("Ammunition Bar", canvasRoot, new Vector2(0f, 0f), new Vector2(SlotSpacing * 5f + 20f, SlotSize + 40f),
@@ -270,8 +287,14 @@ public static class WeaponInterfaceContent
         var pointer = Element("High Explosive Pointer", root.Transform, new Vector2(0f, 0f), new Vector2(64f, 64f),
             new Vector2(30f + SlotSpacing * (slot + 0.5f), SlotSize + 120f));
         panel.highExpSelectGuideImge = AddImage(pointer, WeaponIcons.Load(WeaponIcons.PointerPath), Color.White);
-        var rest = pointer.Transform.LocalPosition;
-        pointer.Transform.LocalMoveTo(rest + new Vector3(0f, -18f, 0f), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetId(GuidePulseId);
+        var caption = Interface.Widgets.Label("Caption", pointer.Transform, new Vector2(0.5f, 1f), new Vector2(560f, 34f), new Vector2(0f, 24f),
+            $"EXPLOSIVE SHELL: CLICK IT OR PRESS {slot + 1}", 24, InterfacePalette.Gold, bold: true, outline: true);
+        // The bob moves the anchored position, which keeps the pointer over its slot at every window
+        // size; a local position read at build time is the reference layout's, not the window's.
+        var rect = (RectTransform)pointer.Transform;
+        var rest = rect.AnchoredPosition;
+        Tweens.To(() => rect.AnchoredPosition, value => { if (rect.IsAlive()) rect.AnchoredPosition = value; }, rest + new Vector2(0f, -18f), 0.45f)
+            .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetId(GuidePulseId).SetTarget(pointer);
         pointer.SetActive(GuideIsDue());
         return panel;
     }
