@@ -25,10 +25,13 @@ public static class SaveFileCipher
     }
 
     /// <summary>UTF-8 of the text, enciphered, as Base64.</summary>
-    public static string Encrypt(string plainText)
+    public static string Encrypt(string plainText) => Encrypt(plainText, KeyBytes());
+
+    /// <summary>UTF-8 of the text, enciphered with <paramref name="key"/> (from <see cref="KeyBytes"/>), as Base64; for the file writer, which does not read settings.</summary>
+    public static string Encrypt(string plainText, byte[] key)
     {
         ArgumentNullException.ThrowIfNull(plainText);
-        var key = KeyBytes();
+        ArgumentNullException.ThrowIfNull(key);
         using var des = CreateDes(key);
         var cipher = des.EncryptCbc(Encoding.UTF8.GetBytes(plainText), key, PaddingMode.PKCS7);
         return Convert.ToBase64String(cipher);
