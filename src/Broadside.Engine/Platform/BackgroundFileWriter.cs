@@ -40,7 +40,8 @@ public sealed class BackgroundFileWriter : IDisposable
 
     /// <summary>
     /// Queues a write of <paramref name="path"/>: <paramref name="encode"/> runs on the writer and
-    /// gives the file's bytes (it may create the folder; the folder must exist after it). When a
+    /// gives the file's bytes, which need only stay valid until the write is done (it may create the
+    /// folder; the folder must exist after it). When a
     /// write of the same path is still waiting it is dropped for this one. <paramref name="finished"/>
     /// runs on the game thread once the file is written (with null) or encoding or writing threw
     /// (with the exception); <paramref name="release"/> runs on the writer once the snapshot is no
@@ -48,7 +49,7 @@ public sealed class BackgroundFileWriter : IDisposable
     /// Once the writer has stopped (the engine is shutting down), the write happens at once on the
     /// calling thread, so that a save made that late is not lost either.
     /// </summary>
-    public void Write(string path, Func<byte[]> encode, Action<Exception?> finished, Action? release = null)
+    public void Write(string path, Func<ReadOnlyMemory<byte>> encode, Action<Exception?> finished, Action? release = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(encode);
@@ -227,7 +228,7 @@ public sealed class BackgroundFileWriter : IDisposable
         Exception? problem = null;
         try
         {
-            AtomicFile.WriteAllBytes(job.Path, job.Encode());
+            AtomicFile.WriteAllBytes(job.Path, job.Encode().Span);
         }
         catch (Exception ex)
         {
@@ -251,5 +252,5 @@ public sealed class BackgroundFileWriter : IDisposable
         outcomes.Add((job.Finished, problem));
     }
 
-    private sealed record Job(string Path, Func<byte[]> Encode, Action<Exception?> Finished, Action? Release);
+    private sealed record Job(string Path, Func<ReadOnlyMemory<byte>> Encode, Action<Exception?> Finished, Action? Release);
 }

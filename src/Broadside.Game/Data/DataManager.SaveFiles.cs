@@ -29,8 +29,6 @@ public sealed partial class DataManager
     /// <summary>Far above any real save (a "Battle" group of thousands of stages is well under a megabyte).</summary>
     public const long MaxSaveFileBytes = 64L * 1024 * 1024;
 
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
-
     /// <summary>Files that exist but could not be read this run: saving over them would lose what they hold.</summary>
     private readonly HashSet<string> protectedFiles = new(StringComparer.Ordinal);
 
@@ -79,7 +77,7 @@ public sealed partial class DataManager
             () =>
             {
                 if (createFolder) CreateFolderOf(path);
-                return Encode(snapshot.ToItem(), key);
+                return SaveFileEncoder.ForThread.Encode(snapshot, key);
             },
             problem =>
             {
@@ -99,16 +97,6 @@ public sealed partial class DataManager
         {
             throw new IOException($"the save folder cannot be created: {ex.Message}", ex);
         }
-    }
-
-    /// <summary>The bytes of a save file holding <paramref name="dataItem"/>: the byte-order mark and the enciphered Base64 text.</summary>
-    private static byte[] Encode(DataItem dataItem, byte[] key)
-    {
-        var text = SaveFileCipher.Encrypt(DataItemJson.Write(dataItem), key);
-        var bytes = new byte[ByteOrderMark.Length + text.Length];
-        ByteOrderMark.CopyTo(bytes, 0);
-        Encoding.ASCII.GetBytes(text, 0, text.Length, bytes, ByteOrderMark.Length);
-        return bytes;
     }
 
     /// <summary>
@@ -233,7 +221,7 @@ public sealed partial class DataManager
         }
         try
         {
-            var start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+            var start = bytes.AsSpan().StartsWith(SaveFileEncoder.ByteOrderMark) ? SaveFileEncoder.ByteOrderMark.Length : 0;
             var text = Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
             ArchiveDecryption(ref text);
             item = DataItemJson.Read(text);

@@ -25,16 +25,28 @@ public static class SaveFileCipher
     }
 
     /// <summary>UTF-8 of the text, enciphered, as Base64.</summary>
-    public static string Encrypt(string plainText) => Encrypt(plainText, KeyBytes());
-
-    /// <summary>UTF-8 of the text, enciphered with <paramref name="key"/> (from <see cref="KeyBytes"/>), as Base64; for the file writer, which does not read settings.</summary>
-    public static string Encrypt(string plainText, byte[] key)
+    public static string Encrypt(string plainText)
     {
         ArgumentNullException.ThrowIfNull(plainText);
-        ArgumentNullException.ThrowIfNull(key);
+        var key = KeyBytes();
         using var des = CreateDes(key);
         var cipher = des.EncryptCbc(Encoding.UTF8.GetBytes(plainText), key, PaddingMode.PKCS7);
         return Convert.ToBase64String(cipher);
+    }
+
+    /// <summary>The length of <paramref name="plainLength"/> bytes once enciphered (padded to whole blocks).</summary>
+    public static int CipherLength(int plainLength) => (plainLength / BlockSize + 1) * BlockSize;
+
+    /// <summary>
+    /// Enciphers <paramref name="plain"/> with <paramref name="key"/> (from <see cref="KeyBytes"/>)
+    /// into <paramref name="destination"/> (at least <see cref="CipherLength"/> long) and returns
+    /// the bytes written; for the file writer, which neither reads settings nor allocates per save.
+    /// </summary>
+    public static int Encrypt(ReadOnlySpan<byte> plain, byte[] key, Span<byte> destination)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        using var des = CreateDes(key);
+        return des.EncryptCbc(plain, key, destination, PaddingMode.PKCS7);
     }
 
     /// <summary>

@@ -1,16 +1,22 @@
-using System.Buffers;
+using System.Text.Json;
 
 namespace Broadside.Game.Data;
 
 /// <summary>
 /// A group of the player-data tree copied for the file writer: its nodes in pre-order in one
-/// pooled array, sharing the (immutable) strings with the tree. Taking one costs a walk over the
-/// group and no allocation per node, so a save's share of the frame stays far below a millisecond
-/// even for a long game's "Battle" group; the writer rebuilds the tree off the game thread.
+/// array, sharing the (immutable) strings with the tree. Taking one costs a walk over the group
+/// and no allocation per node, and the arrays are reused from save to save (a long game's
+/// "Battle" group fills one of several hundred kilobytes, which would otherwise be a fresh
+/// large-object allocation, and work for the collector, on every save); so a save's share of the
+/// frame stays far below a millisecond. The writer turns it into JSON off the game thread.
 /// </summary>
 internal sealed class SaveSnapshot
 {
     private readonly record struct Node(string Key, string Value, string Info, bool IsGroup, int Children);
+
+    /// <summary>Arrays given back by snapshots that were written; a few, as several groups may be waiting at once.</summary>
+    private static readonly List<Node[]> Spare = [];
+    private const int MaxSpare = 4;
 
     private Node[]? nodes;
     private int count;
@@ -25,50 +31,76 @@ internal sealed class SaveSnapshot
     public static SaveSnapshot Take(DataManager.DataItem root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var buffer = ArrayPool<Node>.Shared.Rent(256);
+        int size = CountNodes(root);
+        var buffer = Rent(size);
         int n = 0;
-        Add(root, ref buffer, ref n);
+        Add(root, buffer, ref n);
         return new SaveSnapshot(buffer, n);
     }
 
-    private static void Add(DataManager.DataItem item, ref Node[] buffer, ref int n)
+    private static int CountNodes(DataManager.DataItem item)
     {
-        if (n == buffer.Length)
+        int n = 1;
+        if (item.mItemList is { } children)
+            foreach (var child in children) n += CountNodes(child);
+        return n;
+    }
+
+    private static Node[] Rent(int size)
+    {
+        lock (Spare)
         {
-            var larger = ArrayPool<Node>.Shared.Rent(buffer.Length * 2);
-            Array.Copy(buffer, larger, n);
-            ArrayPool<Node>.Shared.Return(buffer, clearArray: true);
-            buffer = larger;
+            // The smallest spare that fits, so that a small group leaves the big arrays to the big group.
+            int best = -1;
+            for (int i = 0; i < Spare.Count; i++)
+                if (Spare[i].Length >= size && (best < 0 || Spare[i].Length < Spare[best].Length)) best = i;
+            if (best >= 0)
+            {
+                var found = Spare[best];
+                Spare.RemoveAt(best);
+                return found;
+            }
         }
+        return new Node[Math.Max(16, size + size / 4)];
+    }
+
+    private static void Add(DataManager.DataItem item, Node[] buffer, ref int n)
+    {
         var children = item.mItemList;
         buffer[n++] = new Node(item.mKey ?? "", item.mValue ?? "", item.mInfo ?? "", item.mIsDataGroup, children?.Count ?? 0);
         if (children is null) return;
-        foreach (var child in children) Add(child, ref buffer, ref n);
+        foreach (var child in children) Add(child, buffer, ref n);
     }
 
-    /// <summary>The copied group as a tree of its own (for the writer thread).</summary>
-    public DataManager.DataItem ToItem()
+    /// <summary>Writes the copied group as the save files' JSON (see <see cref="DataItemJson"/>).</summary>
+    public void WriteJson(Utf8JsonWriter writer)
     {
         var source = nodes ?? throw new ObjectDisposedException(nameof(SaveSnapshot));
         int index = 0;
-        return Build(source, ref index);
+        Write(writer, source, ref index);
+        writer.Flush();
     }
 
-    private DataManager.DataItem Build(Node[] source, ref int index)
+    private void Write(Utf8JsonWriter writer, Node[] source, ref int index)
     {
         if (index >= count) throw new InvalidOperationException("The save snapshot is cut short.");
         var node = source[index++];
-        var item = new DataManager.DataItem(node.Key, node.Value, node.Info) { mIsDataGroup = node.IsGroup };
-        if (node.Children > 0) item.mItemList.Capacity = node.Children;
-        for (int i = 0; i < node.Children; i++) item.mItemList.Add(Build(source, ref index));
-        return item;
+        DataItemJson.WriteNodeStart(writer, node.Key, node.IsGroup, node.Value, node.Info);
+        for (int i = 0; i < node.Children; i++) Write(writer, source, ref index);
+        DataItemJson.WriteNodeEnd(writer);
     }
 
-    /// <summary>Gives the array back to the pool; the snapshot cannot be read afterwards.</summary>
+    /// <summary>Gives the array back for the next snapshot; this one cannot be read afterwards.</summary>
     public void Release()
     {
         var source = Interlocked.Exchange(ref nodes, null);
-        if (source is not null) ArrayPool<Node>.Shared.Return(source, clearArray: true);
+        if (source is null) return;
+        Array.Clear(source, 0, count);
         count = 0;
+        lock (Spare)
+        {
+            Spare.Add(source);
+            if (Spare.Count > MaxSpare) Spare.Remove(Spare.MinBy(array => array.Length)!);
+        }
     }
 }

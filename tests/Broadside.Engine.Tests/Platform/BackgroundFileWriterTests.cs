@@ -18,7 +18,7 @@ public sealed class BackgroundFileWriterTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(folder, name);
 
-    private void Queue(BackgroundFileWriter writer, string name, string text, Func<byte[]>? encode = null) =>
+    private void Queue(BackgroundFileWriter writer, string name, string text, Func<ReadOnlyMemory<byte>>? encode = null) =>
         writer.Write(
             PathOf(name),
             encode ?? (() =>
