@@ -4,7 +4,7 @@ using Broadside.Engine.Core;
 namespace Broadside.Engine.Platform;
 
 /// <summary>
-/// Replaces files whole on one background thread, so that a frame never waits for a disk. The
+/// Replaces files whole (and adds to the end of record files) on one background thread, so that a frame never waits for a disk. The
 /// game thread hands over a snapshot with the code that encodes it; the writer encodes, writes,
 /// flushes and renames (see <see cref="AtomicFile"/>), one file at a time, in the order asked. A
 /// newer snapshot of a file replaces an older one that is still waiting, in the older one's place.
@@ -54,7 +54,23 @@ public sealed class BackgroundFileWriter : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(encode);
         ArgumentNullException.ThrowIfNull(finished);
-        var job = new Job(Path.GetFullPath(path), encode, finished, release);
+        Submit(new Job(Path.GetFullPath(path), encode, finished, release, Append: false));
+    }
+
+    /// <summary>
+    /// Queues <paramref name="bytes"/> to be added at the end of <paramref name="path"/> (created
+    /// when missing), in order with every other write; appends never replace each other.
+    /// <paramref name="finished"/> runs on the game thread as for <see cref="Write"/>.
+    /// </summary>
+    public void Append(string path, ReadOnlyMemory<byte> bytes, Action<Exception?> finished)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(finished);
+        Submit(new Job(Path.GetFullPath(path), () => bytes, finished, null, Append: true));
+    }
+
+    private void Submit(Job job)
+    {
         Job? dropped = null;
         bool inline = false;
         lock (gate)
@@ -69,11 +85,15 @@ public sealed class BackgroundFileWriter : IDisposable
         DeliverOutcomes();
     }
 
-    /// <summary>Queues the job, in the place of a waiting one of the same file (handed back); under the lock.</summary>
+    /// <summary>
+    /// Queues the job; a replacing write takes the place of the last waiting job of the same file
+    /// when that is a replacing write too (handed back); under the lock.
+    /// </summary>
     private void Enqueue(Job job, out Job? dropped)
     {
         dropped = null;
-        int index = waiting.FindIndex(j => j.Path == job.Path);
+        int index = job.Append ? -1 : waiting.FindLastIndex(j => j.Path == job.Path);
+        if (index >= 0 && waiting[index].Append) index = -1;
         if (index >= 0)
         {
             dropped = waiting[index];
@@ -228,7 +248,12 @@ public sealed class BackgroundFileWriter : IDisposable
         Exception? problem = null;
         try
         {
-            AtomicFile.WriteAllBytes(job.Path, job.Encode().Span);
+            if (job.Append)
+            {
+                using var stream = new FileStream(job.Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                stream.Write(job.Encode().Span);
+            }
+            else AtomicFile.WriteAllBytes(job.Path, job.Encode().Span);
         }
         catch (Exception ex)
         {
@@ -252,5 +277,5 @@ public sealed class BackgroundFileWriter : IDisposable
         outcomes.Add((job.Finished, problem));
     }
 
-    private sealed record Job(string Path, Func<ReadOnlyMemory<byte>> Encode, Action<Exception?> Finished, Action? Release);
+    private sealed record Job(string Path, Func<ReadOnlyMemory<byte>> Encode, Action<Exception?> Finished, Action? Release, bool Append);
 }

@@ -51,6 +51,22 @@ public sealed class BackgroundFileWriterTests : IDisposable
     }
 
     [Fact]
+    public void Appends_keep_their_order_and_are_never_merged_and_a_replacement_never_jumps_over_one()
+    {
+        using var writer = new BackgroundFileWriter(holdUntilFlush: true);
+        var log = PathOf("events.jsonl");
+        Queue(writer, "events.jsonl", "start\n");
+        writer.Append(log, "a\n"u8.ToArray(), problem => events.Add($"appended a {problem is null}"));
+        writer.Append(log, "b\n"u8.ToArray(), problem => events.Add($"appended b {problem is null}"));
+        Queue(writer, "events.jsonl", "reset\n");
+        writer.Append(log, "c\n"u8.ToArray(), _ => { });
+        writer.Flush();
+
+        Assert.Equal("reset\nc\n", File.ReadAllText(log));
+        Assert.Equal(["done events.jsonl=start\n", "appended a True", "appended b True", "done events.jsonl=reset\n"], events.Where(e => !e.StartsWith("write", StringComparison.Ordinal) && !e.StartsWith("release", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_previous_file_is_reported_and_the_next_writes_go_on()
     {
         using var writer = new BackgroundFileWriter(holdUntilFlush: true);
