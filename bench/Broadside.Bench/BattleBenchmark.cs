@@ -158,7 +158,7 @@ public static class BattleBenchmark
             double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
             var afterBlasts = Frames(host, MeasuredFrames, blastMs, "blasts");
             var world = host.Engine.GetSystem<PhysicsWorld>();
-            Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms");
+            Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms, triggers {triggersMs:0} ms, events {eventsMs:0} ms");
 
             long releaseStart = Stopwatch.GetTimestamp();
             foreach (var body in referee.boxes.ToArray())
@@ -210,7 +210,7 @@ public static class BattleBenchmark
     private static readonly AllocationSampler sampler = new();
     private static readonly List<int> awake = [];
     private static long awakeSum, contactSum;
-    private static double jitterMs;
+    private static double jitterMs, triggersMs, eventsMs;
     private static double? settleFrameMs;
     private static int slowFrames;
     private static float? substep;
@@ -238,7 +238,7 @@ public static class BattleBenchmark
         if (profile && phase is not null) sampler.Start();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         awakeSum = contactSum = 0;
-        jitterMs = 0;
+        jitterMs = triggersMs = eventsMs = 0;
         var physics = host.Engine.GetSystem<PhysicsWorld>().Profile;
         var details = new List<(int Frame, double Total, string Physics)>();
         var referee = Singleton<BattleManager>.instanceExists ? Singleton<BattleManager>.instance : null;
@@ -259,7 +259,7 @@ public static class BattleBenchmark
             if (profile) details.Add((i, ms, physics.ToString()));
             var w = host.Engine.GetSystem<PhysicsWorld>();
             if (phase is not null && i % 60 == 59) awake.Add(w.AwakeBodyCount);
-            if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; }
+            if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; triggersMs += physics.TriggersMs; eventsMs += physics.EventsMs; }
         }
         if (profile && phase is not null)
             Console.WriteLine($"  {phase}: {(GC.GetTotalAllocatedBytes() - allocatedBefore) / 1024 / 1024} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}; sampled: {sampler.Stop()}");
