@@ -4,10 +4,11 @@ using Broadside.Engine.Core;
 namespace Broadside.Engine.Platform;
 
 /// <summary>
-/// Replaces files whole (and adds to the end of record files) on one background thread, so that a frame never waits for a disk. The
-/// game thread hands over a snapshot with the code that encodes it; the writer encodes, writes,
-/// flushes and renames (see <see cref="AtomicFile"/>), one file at a time, in the order asked. A
-/// newer snapshot of a file replaces an older one that is still waiting, in the older one's place.
+/// Replaces files whole, and adds lines to record files, on one background thread, so that a frame
+/// never waits for a disk. The game thread hands over a snapshot with the code that encodes it; the
+/// writer encodes, writes, flushes and renames (see <see cref="AtomicFile"/>), one file at a time,
+/// in the order asked. A newer snapshot of a file replaces an older one that is still waiting, in
+/// the older one's place; appends are never merged.
 /// Each write's outcome comes back to the game thread: at the end of a frame, or in <see cref="Flush"/>.
 /// </summary>
 /// <remarks>
