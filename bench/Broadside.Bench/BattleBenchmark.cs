@@ -27,7 +27,8 @@ namespace Broadside.Bench;
 /// The blasts and the release are set off between two frames; their own cost is added to the first frame after them.
 /// Each stage is measured --runs N times (default 3, each in a fresh folder) and every figure is the median over the runs, so one
 /// noisy run does not decide a target; per stage it also gives settle_frame_ms, the frame in which the pass score is reached
-/// (the settlement: the stage table advances and saves; null when no phase reached it), and frames_over_33ms, the frames of
+/// (the settlement: the stage table advances and saves; null when no phase reached it) with settle_frame_outside_physics_ms,
+/// its time outside the physics step (the settlement's own share), and frames_over_33ms, the frames of
 /// all phases that took longer than 33 ms. Saves go to the background writer as in the window; the frame pays for the snapshot.
 /// Options: --json FILE, --runs N, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
 /// --profile (the worst frames of each phase with where their physics step went), --cold (no warm-up run first,
@@ -40,7 +41,7 @@ public static class BattleBenchmark
     private const float FrameTime = 1f / 30f;
     private const int MeasuredFrames = 300;
 
-    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms, double? settle_frame_ms, int frames_over_33ms);
+    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms, double? settle_frame_ms, double? settle_frame_outside_physics_ms, int frames_over_33ms);
 
     /// <summary>Frames slower than this count in <see cref="Row.frames_over_33ms"/> (two frames of a 60 Hz display).</summary>
     private const double SlowFrameMs = 33.0;
@@ -94,9 +95,9 @@ public static class BattleBenchmark
 
         Console.WriteLine();
         Console.WriteLine($"Medians of {runs} run(s):");
-        Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst  settle frame  frames > 33 ms");
+        Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst  settle frame  (outside physics)  frames > 33 ms");
         foreach (var r in rows)
-            Console.WriteLine($"{r.stage,5}  {r.blocks,6}  {r.load_ms,7:0.0}  {r.start_worst_ms,11:0.00}  {r.held_ms,7:0.00}  {r.blast_median_ms,12:0.00}  {r.blast_worst_ms,11:0.00}  {r.release_median_ms,14:0.00}  {r.release_worst_ms,13:0.00}  {(r.settle_frame_ms is { } settle ? settle.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),12}  {r.frames_over_33ms,14}");
+            Console.WriteLine($"{r.stage,5}  {r.blocks,6}  {r.load_ms,7:0.0}  {r.start_worst_ms,11:0.00}  {r.held_ms,7:0.00}  {r.blast_median_ms,12:0.00}  {r.blast_worst_ms,11:0.00}  {r.release_median_ms,14:0.00}  {r.release_worst_ms,13:0.00}  {(r.settle_frame_ms is { } settle ? settle.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),12}  {(r.settle_frame_outside_physics_ms is { } rest ? rest.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),17}  {r.frames_over_33ms,14}");
         if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
@@ -109,13 +110,14 @@ public static class BattleBenchmark
         {
             var row = measure();
             all.Add(row);
-            if (runs > 1) Console.WriteLine($"stage {row.stage} run {run + 1}: blast {row.blast_median_ms:0.00} / {row.blast_worst_ms:0.00} ms, release worst {row.release_worst_ms:0.00} ms, settle frame {row.settle_frame_ms?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "-"} ms, {row.frames_over_33ms} frames over {SlowFrameMs:0} ms");
+            if (runs > 1) Console.WriteLine($"stage {row.stage} run {run + 1}: blast {row.blast_median_ms:0.00} / {row.blast_worst_ms:0.00} ms, release worst {row.release_worst_ms:0.00} ms, settle frame {row.settle_frame_ms?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "-"} ms ({row.settle_frame_outside_physics_ms?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "-"} ms outside the physics step), {row.frames_over_33ms} frames over {SlowFrameMs:0} ms");
         }
         double Of(Func<Row, double> figure) => Median([.. all.Select(figure)]);
         var settles = all.Where(r => r.settle_frame_ms is not null).Select(r => r.settle_frame_ms!.Value).ToList();
+        var settleRest = all.Where(r => r.settle_frame_outside_physics_ms is not null).Select(r => r.settle_frame_outside_physics_ms!.Value).ToList();
         return new Row(all[0].stage, all[0].blocks, Of(r => r.load_ms), Of(r => r.start_worst_ms), Of(r => r.held_ms),
             Of(r => r.blast_median_ms), Of(r => r.blast_worst_ms), Of(r => r.release_median_ms), Of(r => r.release_worst_ms),
-            settles.Count == 0 ? null : Median(settles), (int)Of(r => r.frames_over_33ms));
+            settles.Count == 0 ? null : Median(settles), settleRest.Count == 0 ? null : Median(settleRest), (int)Of(r => r.frames_over_33ms));
     }
 
     /// <summary>Boots into stage <paramref name="stage"/> (picked as from the level list), with a test castle of <paramref name="testBlocks"/> blocks when above 0.</summary>
@@ -137,7 +139,7 @@ public static class BattleBenchmark
             double loadMs = clock.Elapsed.TotalMilliseconds;
             host.StepUntil(() => !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf, 2_000, "the view presentation");
 
-            settleFrameMs = null;
+            settleFrameMs = settleOutsidePhysicsMs = null;
             slowFrames = 0;
             long playStart = Stopwatch.GetTimestamp();
             Singleton<MainUI>.instance.StartBattle();
@@ -165,7 +167,7 @@ public static class BattleBenchmark
                 if (body.IsAlive()) body.GetComponent<HitBox>()?.Unlock();
             var afterRelease = Frames(host, MeasuredFrames, Stopwatch.GetElapsedTime(releaseStart).TotalMilliseconds, "release");
 
-            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max(), settleFrameMs, slowFrames);
+            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max(), settleFrameMs, settleOutsidePhysicsMs, slowFrames);
             Console.WriteLine($"stage {stage}: {blocks} blocks, {referee.scoredBox.Count} knocked out of the volumes, pass score {referee.passScore}");
             return row;
         }
@@ -211,7 +213,7 @@ public static class BattleBenchmark
     private static readonly List<int> awake = [];
     private static long awakeSum, contactSum;
     private static double jitterMs, triggersMs, eventsMs;
-    private static double? settleFrameMs;
+    private static double? settleFrameMs, settleOutsidePhysicsMs;
     private static int slowFrames;
     private static float? substep;
     private static (int, int)? iterations;
@@ -253,6 +255,7 @@ public static class BattleBenchmark
             if (!settling && referee is not null && referee.IsInSettlement())
             {
                 settleFrameMs = ms;
+                settleOutsidePhysicsMs = ms - (physics.PrepareMs + physics.SimulationMs + physics.ContactsMs + physics.WriteBackMs + physics.TriggersMs + physics.EventsMs);
                 if (profile) Console.WriteLine($"  {phase ?? "start"} frame {i} reached the pass score: {ms:0.00} ms; {physics}");
             }
             if (ms > SlowFrameMs) slowFrames++;
