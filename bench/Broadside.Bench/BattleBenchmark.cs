@@ -158,6 +158,7 @@ public static class BattleBenchmark
             long blastStart = Stopwatch.GetTimestamp();
             foreach (var point in blasts) Blast(point);
             double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
+            if (profile) Console.WriteLine($"  the three crates' explosions themselves: {blastMs:0.00} ms (paid by blasts frame 0)");
             var afterBlasts = Frames(host, MeasuredFrames, blastMs, "blasts");
             var world = host.Engine.GetSystem<PhysicsWorld>();
             Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms, triggers {triggersMs:0} ms, events {eventsMs:0} ms");
