@@ -25,7 +25,12 @@ namespace Broadside.Bench;
 /// buildings (default 1, 10 and 20: the generator's buildings grow with their index, 20 the largest);
 /// --sizes adds stages showing generated test castles of those sizes.
 /// The blasts and the release are set off between two frames; their own cost is added to the first frame after them.
-/// Options: --json FILE, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
+/// Each stage is measured --runs N times (default 3, each in a fresh folder) and every figure is the median over the runs, so one
+/// noisy run does not decide a target; per stage it also gives settle_frame_ms, the frame in which the pass score is reached
+/// (the settlement: the stage table advances and saves; null when no phase reached it) with settle_frame_outside_physics_ms,
+/// its time outside the physics step (the settlement's own share), and frames_over_33ms, the frames of
+/// all phases that took longer than 33 ms. Saves go to the background writer as in the window; the frame pays for the snapshot.
+/// Options: --json FILE, --runs N, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
 /// --profile (the worst frames of each phase with where their physics step went), --cold (no warm-up run first,
 /// so the first stage shows what a fresh process pays), --substep S, --iterations A,B and --sleep DELAY,LINEAR,ANGULAR
 /// (physics settings in place of the game's, to compare them). After the blasts it prints the blocks knocked out,
@@ -36,7 +41,10 @@ public static class BattleBenchmark
     private const float FrameTime = 1f / 30f;
     private const int MeasuredFrames = 300;
 
-    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms);
+    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms, double? settle_frame_ms, double? settle_frame_outside_physics_ms, int frames_over_33ms);
+
+    /// <summary>Frames slower than this count in <see cref="Row.frames_over_33ms"/> (two frames of a 60 Hz display).</summary>
+    private const double SlowFrameMs = 33.0;
 
     public static int Run(string[] args)
     {
@@ -44,6 +52,7 @@ public static class BattleBenchmark
         int[]? sizes = null;
         int[] stages = [1, 10, 20];
         int threads = 8;
+        int runs = 3;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -52,6 +61,7 @@ public static class BattleBenchmark
                 case "--sizes" when i + 1 < args.Length: sizes = [.. args[++i].Split(',').Select(int.Parse)]; break;
                 case "--stages" when i + 1 < args.Length: stages = [.. args[++i].Split(',').Select(int.Parse)]; break;
                 case "--threads" when i + 1 < args.Length: threads = int.Parse(args[++i]); break;
+                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: runs = n; i++; break;
                 case "--profile": profile = true; break;
                 case "--cold": cold = true; break;
                 case "--substep" when i + 1 < args.Length: substep = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
@@ -63,28 +73,51 @@ public static class BattleBenchmark
                     sleep = [.. args[++i].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile, --cold, --substep S, --iterations A,B, --sleep D,L,A");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --runs N, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile, --cold, --substep S, --iterations A,B, --sleep D,L,A");
                     return 64;
             }
         }
         Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
         sizes ??= [];
-        Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each.");
-        Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; full release of 3,000 median <= 12 ms.");
+        Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each, medians of {runs} run(s).");
+        Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; release worst <= 20 ms, full release of 3,000 median <= 12 ms; settle frame <= 5 ms.");
 
         // The first run warms the code paths up (a fresh process pays for its first collapse) and is not reported.
         if (!cold) Measure(stages.Length > 0 ? stages[0] : 1, 0);
         var rows = new List<Row>();
-        foreach (int stage in stages) rows.Add(Measure(stage, 0));
+        foreach (int stage in stages) rows.Add(MedianOfRuns(runs, () => Measure(stage, 0)));
         // Test castles take the stages after the last one measured.
-        for (int i = 0; i < sizes.Length; i++) rows.Add(Measure(Math.Min(20, (stages.Length > 0 ? stages.Max() : 0) + i + 1), sizes[i]));
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int stage = Math.Min(20, (stages.Length > 0 ? stages.Max() : 0) + i + 1), blocks = sizes[i];
+            rows.Add(MedianOfRuns(runs, () => Measure(stage, blocks)));
+        }
 
         Console.WriteLine();
-        Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst");
+        Console.WriteLine($"Medians of {runs} run(s):");
+        Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst  settle frame  (outside physics)  frames > 33 ms");
         foreach (var r in rows)
-            Console.WriteLine($"{r.stage,5}  {r.blocks,6}  {r.load_ms,7:0.0}  {r.start_worst_ms,11:0.00}  {r.held_ms,7:0.00}  {r.blast_median_ms,12:0.00}  {r.blast_worst_ms,11:0.00}  {r.release_median_ms,14:0.00}  {r.release_worst_ms,13:0.00}");
+            Console.WriteLine($"{r.stage,5}  {r.blocks,6}  {r.load_ms,7:0.0}  {r.start_worst_ms,11:0.00}  {r.held_ms,7:0.00}  {r.blast_median_ms,12:0.00}  {r.blast_worst_ms,11:0.00}  {r.release_median_ms,14:0.00}  {r.release_worst_ms,13:0.00}  {(r.settle_frame_ms is { } settle ? settle.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),12}  {(r.settle_frame_outside_physics_ms is { } rest ? rest.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),17}  {r.frames_over_33ms,14}");
         if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
+    }
+
+    /// <summary>Measures <paramref name="runs"/> times; each figure of the row is the median of the runs (the settle frame over the runs that reached it).</summary>
+    private static Row MedianOfRuns(int runs, Func<Row> measure)
+    {
+        var all = new List<Row>(runs);
+        for (int run = 0; run < runs; run++)
+        {
+            var row = measure();
+            all.Add(row);
+            if (runs > 1) Console.WriteLine($"stage {row.stage} run {run + 1}: blast {row.blast_median_ms:0.00} / {row.blast_worst_ms:0.00} ms, release worst {row.release_worst_ms:0.00} ms, settle frame {row.settle_frame_ms?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "-"} ms ({row.settle_frame_outside_physics_ms?.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) ?? "-"} ms outside the physics step), {row.frames_over_33ms} frames over {SlowFrameMs:0} ms");
+        }
+        double Of(Func<Row, double> figure) => Median([.. all.Select(figure)]);
+        var settles = all.Where(r => r.settle_frame_ms is not null).Select(r => r.settle_frame_ms!.Value).ToList();
+        var settleRest = all.Where(r => r.settle_frame_outside_physics_ms is not null).Select(r => r.settle_frame_outside_physics_ms!.Value).ToList();
+        return new Row(all[0].stage, all[0].blocks, Of(r => r.load_ms), Of(r => r.start_worst_ms), Of(r => r.held_ms),
+            Of(r => r.blast_median_ms), Of(r => r.blast_worst_ms), Of(r => r.release_median_ms), Of(r => r.release_worst_ms),
+            settles.Count == 0 ? null : Median(settles), settleRest.Count == 0 ? null : Median(settleRest), (int)Of(r => r.frames_over_33ms));
     }
 
     /// <summary>Boots into stage <paramref name="stage"/> (picked as from the level list), with a test castle of <paramref name="testBlocks"/> blocks when above 0.</summary>
@@ -93,8 +126,12 @@ public static class BattleBenchmark
         var folder = Path.Combine(Path.GetTempPath(), "broadside-bench", "battle-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // Not repeatable: the frames are timed with the solver the window's free play uses.
-            using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FrameTime = FrameTime, FailOnErrorLog = false, Repeatable = false });
+            // As in the window's free play: the frames are timed with its solver (not the repeatable one),
+            // and saves are written off the frame, so that a frame pays for its snapshots only.
+            using var host = new HeadlessHost(new HeadlessHostOptions
+            {
+                DataDirectory = folder, FrameTime = FrameTime, FailOnErrorLog = false, Repeatable = false, FinishFileWritesEachFrame = false,
+            });
             GameContent.Install(host.Engine, new GameStartOptions { Stage = stage });
             if (testBlocks > 0) ReplaceBuilding(stage, testBlocks);
             Configure(host.Engine.GetSystem<PhysicsWorld>());
@@ -106,6 +143,8 @@ public static class BattleBenchmark
             double loadMs = clock.Elapsed.TotalMilliseconds;
             host.StepUntil(() => !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf, 2_000, "the view presentation");
 
+            settleFrameMs = settleOutsidePhysicsMs = null;
+            slowFrames = 0;
             long playStart = Stopwatch.GetTimestamp();
             Singleton<MainUI>.instance.StartBattle();
             double playMs = Stopwatch.GetElapsedTime(playStart).TotalMilliseconds;
@@ -123,16 +162,17 @@ public static class BattleBenchmark
             long blastStart = Stopwatch.GetTimestamp();
             foreach (var point in blasts) Blast(point);
             double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
+            if (profile) Console.WriteLine($"  the three crates' explosions themselves: {blastMs:0.00} ms (paid by blasts frame 0)");
             var afterBlasts = Frames(host, MeasuredFrames, blastMs, "blasts");
             var world = host.Engine.GetSystem<PhysicsWorld>();
-            Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms");
+            Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms, triggers {triggersMs:0} ms, events {eventsMs:0} ms");
 
             long releaseStart = Stopwatch.GetTimestamp();
             foreach (var body in referee.boxes.ToArray())
                 if (body.IsAlive()) body.GetComponent<HitBox>()?.Unlock();
             var afterRelease = Frames(host, MeasuredFrames, Stopwatch.GetElapsedTime(releaseStart).TotalMilliseconds, "release");
 
-            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max());
+            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max(), settleFrameMs, settleOutsidePhysicsMs, slowFrames);
             Console.WriteLine($"stage {stage}: {blocks} blocks, {referee.scoredBox.Count} knocked out of the volumes, pass score {referee.passScore}");
             return row;
         }
@@ -177,7 +217,9 @@ public static class BattleBenchmark
     private static readonly AllocationSampler sampler = new();
     private static readonly List<int> awake = [];
     private static long awakeSum, contactSum;
-    private static double jitterMs;
+    private static double jitterMs, triggersMs, eventsMs;
+    private static double? settleFrameMs, settleOutsidePhysicsMs;
+    private static int slowFrames;
     private static float? substep;
     private static (int, int)? iterations;
     private static float[]? sleep;
@@ -203,20 +245,29 @@ public static class BattleBenchmark
         if (profile && phase is not null) sampler.Start();
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         awakeSum = contactSum = 0;
-        jitterMs = 0;
+        jitterMs = triggersMs = eventsMs = 0;
         var physics = host.Engine.GetSystem<PhysicsWorld>().Profile;
         var details = new List<(int Frame, double Total, string Physics)>();
+        var referee = Singleton<BattleManager>.instanceExists ? Singleton<BattleManager>.instance : null;
         for (int i = 0; i < count; i++)
         {
             physics.Reset();
+            bool settling = referee?.IsInSettlement() ?? false;
             long start = Stopwatch.GetTimestamp();
             host.Step();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds + (i == 0 ? firstExtraMs : 0);
             times.Add(ms);
+            if (!settling && referee is not null && referee.IsInSettlement())
+            {
+                settleFrameMs = ms;
+                settleOutsidePhysicsMs = ms - (physics.PrepareMs + physics.SimulationMs + physics.ContactsMs + physics.WriteBackMs + physics.TriggersMs + physics.EventsMs);
+                if (profile) Console.WriteLine($"  {phase ?? "start"} frame {i} reached the pass score: {ms:0.00} ms; {physics}");
+            }
+            if (ms > SlowFrameMs) slowFrames++;
             if (profile) details.Add((i, ms, physics.ToString()));
             var w = host.Engine.GetSystem<PhysicsWorld>();
             if (phase is not null && i % 60 == 59) awake.Add(w.AwakeBodyCount);
-            if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; }
+            if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; triggersMs += physics.TriggersMs; eventsMs += physics.EventsMs; }
         }
         if (profile && phase is not null)
             Console.WriteLine($"  {phase}: {(GC.GetTotalAllocatedBytes() - allocatedBefore) / 1024 / 1024} MB allocated, collections {GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}; sampled: {sampler.Stop()}");
@@ -226,7 +277,7 @@ public static class BattleBenchmark
         return times;
     }
 
-    private static double Median(List<double> values)
+    private static double Median(IReadOnlyCollection<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
+using Broadside.Engine.Platform;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 
@@ -9,37 +11,81 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// Cost of saving the "Battle" group with 2,000 stage records (far more than a long game
-/// reaches; 200 records shown for comparison): the whole group is serialised, enciphered,
-/// written to a temporary file, flushed to disk and moved over the previous file, and the folder
-/// is flushed after the rename. Prints the median and worst time per save and the file size.
+/// reaches; 200 records shown for comparison), split the way the game pays it: the main thread
+/// takes a snapshot of the group inside the frame; the background writer serialises, enciphers,
+/// writes a temporary file, flushes it to disk, moves it over the previous file and flushes the
+/// folder. Prints the median and worst time of each per save and the file size, and the main
+/// thread's own CPU time per save, which stays put on a loaded machine where the wall clock does not.
+/// Options: --json FILE (one row per group size), --runs N (saves per size, default 200).
 /// </summary>
 public static class SaveBenchmark
 {
-    private const int Runs = 200;
+    public sealed record Row(int stages, long file_bytes, int saves, double main_median_ms, double main_worst_ms, double main_p95_ms, double main_cpu_median_ms, double main_cpu_worst_ms, int collections_in_main, double writer_median_ms, double writer_worst_ms);
 
     public static int Run(string[] args)
     {
-        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true }, "bench-save");
+        string? jsonPath = null;
+        int runs = 200;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
+                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: runs = n; i++; break;
+                default:
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --runs N");
+                    return 64;
+            }
+        }
+
+        // The writer runs free, as in the window: the frame only pays for the snapshot.
+        using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true, FinishFileWritesEachFrame = false }, "bench-save");
         new SceneObject("PlayerData").AddComponent<DataManager>();
         var data = Singleton<DataManager>.instance;
+        var writer = host.Engine.Files;
+        var rows = new List<Row>();
+        Console.WriteLine("Targets: main thread <= 0.5 ms median and <= 2 ms worst per save with 2,000 records.");
         foreach (var stages in new[] { 200, 2_000 })
         {
             Fill(data, stages);
-            for (int i = 0; i < 10; i++) data.SaveDataItem("Battle", StringManager.mBattleFile);
+            // Warm-up, each save written, so that the measured ones run optimised code and reuse their buffers.
+            for (int i = 0; i < 50; i++)
+            {
+                data.SaveDataItem("Battle", StringManager.mBattleFile);
+                host.FlushFiles();
+            }
 
-            var times = new double[Runs];
-            for (int i = 0; i < Runs; i++)
+            var main = new double[runs];
+            var cpu = new double[runs];
+            var written = new double[runs];
+            int collections = 0;
+            for (int i = 0; i < runs; i++)
             {
                 data.AddData("Battle.mStageNo", (i + 1).ToString(CultureInfo.InvariantCulture), "");
+                int before = GC.CollectionCount(0);
+                double cpuStart = ThreadClock.Milliseconds();
                 long start = Stopwatch.GetTimestamp();
                 data.SaveDataItem("Battle", StringManager.mBattleFile);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                main[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpu[i] = ThreadClock.Milliseconds() - cpuStart;
+                collections += GC.CollectionCount(0) - before;
+                // Each save written on its own, so that none replaces another and the writer's time is per file.
+                host.FlushFiles();
+                written[i] = writer.LastWriteTime.TotalMilliseconds;
             }
-            Array.Sort(times);
+            Array.Sort(main);
+            Array.Sort(cpu);
+            Array.Sort(written);
             var size = new FileInfo(DataManager.SavePath(StringManager.mBattleFile)).Length;
-            Console.WriteLine($"Save the \"Battle\" group with {stages:N0} stage records ({size / 1024.0:F0} KiB file), {Runs} saves:");
-            Console.WriteLine($"  median {times[Runs / 2]:F2} ms per save, worst {times[^1]:F2} ms");
+            var row = new Row(stages, size, runs, main[runs / 2], main[^1], main[Math.Min(runs - 1, runs * 95 / 100)], cpu[runs / 2], cpu[^1], collections, written[runs / 2], written[^1]);
+            rows.Add(row);
+            Console.WriteLine($"Save the \"Battle\" group with {stages:N0} stage records ({size / 1024.0:F0} KiB file), {runs} saves:");
+            Console.WriteLine($"  main thread (snapshot): median {row.main_median_ms:F3} ms, 95th percentile {row.main_p95_ms:F3} ms, worst {row.main_worst_ms:F3} ms per save; {collections} collections during them");
+            if (ThreadClock.Available)
+                Console.WriteLine($"  main thread's own CPU time (what the save costs the frame, not counting other programs holding the core): median {row.main_cpu_median_ms:F3} ms, worst {row.main_cpu_worst_ms:F3} ms");
+            Console.WriteLine($"  writer (encode, write, flush, rename): median {row.writer_median_ms:F2} ms, worst {row.writer_worst_ms:F2} ms per file");
         }
+        if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
 

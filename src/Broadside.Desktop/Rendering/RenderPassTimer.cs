@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Broadside.Engine.Platform;
 using Raylib_cs;
 
 namespace Broadside.Desktop.Rendering;

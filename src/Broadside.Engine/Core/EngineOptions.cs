@@ -43,6 +43,14 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 
+    /// <summary>
+    /// Ends every frame by letting the file writer write what the frame saved and waiting for it, so
+    /// that which saves replace each other, a run's failures and its log land the same way every
+    /// time and its files are on disk between frames. Headless runs wait; the window never does, so
+    /// a frame there never waits for a disk.
+    /// </summary>
+    public bool FinishFileWritesEachFrame { get; init; }
+
     /// <summary>Build settings by name (overridable from the command line).</summary>
     public IReadOnlyDictionary<string, string>? Settings { get; init; }
 }

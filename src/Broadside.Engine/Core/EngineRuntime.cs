@@ -38,6 +38,8 @@ public sealed class EngineRuntime : IDisposable
         Now = options.Now ?? (Repeatable ? FrameClockedNow(SystemSources.LocalNow().Date) : SystemSources.LocalNow);
         TimeZoneName = options.TimeZoneName;
         Settings = options.Settings ?? new Dictionary<string, string>();
+        finishFileWritesEachFrame = options.FinishFileWritesEachFrame;
+        Files = new BackgroundFileWriter(holdUntilFlush: finishFileWritesEachFrame);
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         Preferences = new PreferencesStore(Path.Combine(DataDirectory, "preferences.json"), Now);
         Tasks = new FrameTaskScheduler(this);
@@ -79,6 +81,11 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The lock on <see cref="DataDirectory"/>, held until the engine is disposed.</summary>
     public DataDirectoryLock DirectoryLock { get; }
     public IReadOnlyDictionary<string, string> Settings { get; }
+
+    /// <summary>The one writer of the game's files (saves); the engine waits for it when it stops.</summary>
+    public BackgroundFileWriter Files { get; }
+
+    private readonly bool finishFileWritesEachFrame;
 
     /// <summary>Background work the engine lets finish when it stops (log uploads in flight).</summary>
     public ShutdownWork ShutdownWork { get; } = new();
@@ -166,6 +173,8 @@ public sealed class EngineRuntime : IDisposable
             Destruction.Process();
             Dispatcher.Drain();
             RunPhase(SystemPhase.EndOfFrame);
+            if (finishFileWritesEachFrame) Files.Flush();
+            else Files.DeliverOutcomes();
         }
         finally
         {
@@ -218,6 +227,8 @@ public sealed class EngineRuntime : IDisposable
             foreach (var system in systems) Guard(system.OnShutdown, system);
             Tasks.Clear();
             DelayedCalls.Clear();
+            // Saves made while the scenes were torn down are on disk before the folder's lock goes.
+            Files.Dispose();
             ShutdownWork.WaitForAll();
         }
         finally

@@ -56,6 +56,7 @@ public sealed partial class HeadlessHost : IDisposable
                 ScreenWidth = Options.ScreenWidth,
                 ScreenHeight = Options.ScreenHeight,
                 Settings = Options.Settings,
+                FinishFileWritesEachFrame = Options.FinishFileWritesEachFrame,
             });
         }
         catch
@@ -93,6 +94,13 @@ public sealed partial class HeadlessHost : IDisposable
             Engine.RunFrame(FrameTime);
             CheckErrors();
         }
+    }
+
+    /// <summary>Waits for the files saved so far to be on disk and reports failed saves, as a frame's end does; then checks the log as a step does.</summary>
+    public void FlushFiles()
+    {
+        Engine.Files.Flush();
+        CheckErrors();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>

@@ -27,6 +27,13 @@ public sealed class HeadlessHostOptions
     public IAudioOutput? AudioOutput { get; init; }
     public IReadOnlyDictionary<string, string>? Settings { get; init; }
 
+    /// <summary>
+    /// Every frame ends once the file writer is done (see <see cref="Core.EngineOptions.FinishFileWritesEachFrame"/>):
+    /// files saved in a frame are on disk after it and a failed save reports in that frame. Benchmarks turn it off
+    /// to measure what the frame itself pays. Between frames, <see cref="HeadlessHost.FlushFiles"/> waits too.
+    /// </summary>
+    public bool FinishFileWritesEachFrame { get; init; } = true;
+
     /// <summary>How many of the latest log lines the host keeps (<see cref="HeadlessHost.LogLines"/>); older ones are dropped.</summary>
     public int MaxLogLines { get; init; } = 10_000;
 

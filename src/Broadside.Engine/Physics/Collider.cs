@@ -33,6 +33,8 @@ public abstract class Collider : Component
     [NonSerialized] internal int SyncedPoseVersion = -1;
     [NonSerialized] internal List<ContactPair>? Pairs;
     [NonSerialized] internal List<Collider>? InsideTriggers;
+    /// <summary>A trigger's place among the step's trigger zones (valid during the step's trigger pass).</summary>
+    [NonSerialized] internal int TriggerZoneIndex = -1;
     [NonSerialized] internal HashSet<Collider>? TriggerMembers;
     [NonSerialized] internal bool TriggerNeedsFullQuery;
     /// <summary>This trigger's bit in members' <see cref="TriggerBits"/>; 0 beyond 64 triggers (members then use <see cref="InsideTriggers"/>).</summary>

@@ -17,10 +17,18 @@ public sealed class PhysicsStepProfile
     /// <summary>Building event arguments and calling the callbacks.</summary>
     public double EventsMs { get; private set; }
 
+    /// <summary>Trigger zones times the colliders tested against them (bounds first).</summary>
+    public long TriggerTests { get; internal set; }
+    /// <summary>Of those, the tests that needed the exact shapes (a collider straddling a zone's edge).</summary>
+    public long ExactTriggerTests { get; internal set; }
+    /// <summary>Trigger memberships that began or ended.</summary>
+    public long TriggerChanges { get; internal set; }
+
     public void Reset()
     {
         Steps = 0;
         PrepareMs = SimulationMs = ContactsMs = WriteBackMs = TriggersMs = EventsMs = 0;
+        TriggerTests = ExactTriggerTests = TriggerChanges = 0;
     }
 
     internal void Add(long t0, long t1, long t2, long t3, long t4, long t5, long t6)
@@ -37,5 +45,5 @@ public sealed class PhysicsStepProfile
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     public override string ToString() => Steps == 0 ? "no steps" :
-        $"per step: prepare {PrepareMs / Steps:F3}, Jitter2 {SimulationMs / Steps:F3}, contacts {ContactsMs / Steps:F3}, write-back {WriteBackMs / Steps:F3}, triggers {TriggersMs / Steps:F3}, events {EventsMs / Steps:F3} ms";
+        $"per step: prepare {PrepareMs / Steps:F3}, Jitter2 {SimulationMs / Steps:F3}, contacts {ContactsMs / Steps:F3}, write-back {WriteBackMs / Steps:F3}, triggers {TriggersMs / Steps:F3}, events {EventsMs / Steps:F3} ms; trigger tests {TriggerTests / Steps} ({ExactTriggerTests / Steps} exact), {TriggerChanges / Steps} changes";
 }

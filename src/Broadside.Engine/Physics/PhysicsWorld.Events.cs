@@ -131,7 +131,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         if (zones.Length < triggers.Count) zones = new TriggerZone[Math.Max(triggers.Count, zones.Length * 2)];
-        for (int i = 0; i < triggers.Count; i++) zones[i] = PrepareTrigger(triggers[i]);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            zones[i] = PrepareTrigger(triggers[i]);
+            triggers[i].TriggerZoneIndex = i;
+        }
         var active = zones.AsSpan(0, triggers.Count);
 
         foreach (ref readonly var zone in active)
@@ -160,18 +164,27 @@ public sealed partial class PhysicsWorld
             triggerChanges.Clear();
         }
 
-        // Everything that moved this step against every zone: bounds first, the exact shapes only where a body straddles a zone's edge.
+        // Everything that moved this step against the zones near it and those it is in, in zone order: bounds
+        // first, the exact shapes only where a body straddles a zone's edge. A zone whose bounds it does not
+        // touch and that it is not in cannot change for it.
+        zoneGrid.Update(active);
         foreach (var c in triggerCheck)
         {
             if (!c.Registered || c.RegisteredAsTrigger) continue;
             var box = c.BodyShape!.WorldBoundingBox;
-            foreach (ref readonly var zone in active)
+            zoneGrid.Collect(box, candidateZones);
+            if (c.InsideTriggers is { } inside)
+                foreach (var t in inside) zoneGrid.AddMembership(t.TriggerZoneIndex, candidateZones);
+            if (candidateZones.Count > 1) candidateZones.Sort();
+            foreach (int index in candidateZones)
             {
+                ref readonly var zone = ref active[index];
                 if (zone.FullQuery || !Counts(zone, c)) continue;
-                bool inside = Inside(zone, c, box);
+                Profile.TriggerTests++;
+                bool isInside = Inside(zone, c, box);
                 bool was = zone.Bit != 0 ? (c.TriggerBits & zone.Bit) != 0 : c.InsideTriggers is { } list && list.Contains(zone.Trigger);
-                if (inside == was) continue;
-                if (inside) EnterTrigger(zone.Trigger, c);
+                if (isInside == was) continue;
+                if (isInside) EnterTrigger(zone.Trigger, c);
                 else LeaveTrigger(zone.Trigger, c);
             }
         }
@@ -184,6 +197,7 @@ public sealed partial class PhysicsWorld
         trigger.TriggerMembers!.Add(c);
         (c.InsideTriggers ??= []).Add(trigger);
         c.TriggerBits |= trigger.TriggerBit;
+        Profile.TriggerChanges++;
         QueueTrigger(PhysicsEventKind.TriggerEnter, trigger, c);
     }
 
@@ -193,10 +207,13 @@ public sealed partial class PhysicsWorld
         if (!keepMemberSet) trigger.TriggerMembers?.Remove(c);
         if (!keepInsideList) c.InsideTriggers?.Remove(trigger);
         c.TriggerBits &= ~trigger.TriggerBit;
+        Profile.TriggerChanges++;
         QueueTrigger(PhysicsEventKind.TriggerExit, trigger, c);
     }
 
     private TriggerZone[] zones = new TriggerZone[8];
+    private readonly TriggerZoneGrid zoneGrid = new();
+    private readonly List<int> candidateZones = [];
 
     private TriggerZone PrepareTrigger(Collider trigger)
     {
@@ -212,19 +229,37 @@ public sealed partial class PhysicsWorld
         var rotation = transform.Rotation;
         trigger.LocalShape!.CalculateBoundingBox(rotation.ToJitter(), position.ToJitter(), out var box);
         bool axisAligned = trigger.FillsBounds && MathF.Abs(MathF.Abs(rotation.W) - 1f) < 1e-6f;
-        return new TriggerZone(trigger, trigger.Owner, box, position, rotation, axisAligned, full, trigger.TriggerBit);
+        bool isBox = LocalBox(trigger.LocalShape!, out var localCenter, out var localHalf);
+        return new TriggerZone(trigger, trigger.Owner, box, position, rotation, axisAligned, full, trigger.TriggerBit, isBox, localCenter, localHalf);
+    }
+
+    /// <summary>True when the shape is a box, shifted or not but not turned, in its collider's frame.</summary>
+    private static bool LocalBox(RigidBodyShape shape, out Vector3 center, out Vector3 halfSize)
+    {
+        center = Vector3.Zero;
+        halfSize = Vector3.Zero;
+        if (shape is TransformedShape moved)
+        {
+            if (moved.OriginalShape is not BoxShape inner || moved.Transformation != JMatrix.Identity) return false;
+            center = moved.Translation.ToNumerics();
+            shape = inner;
+        }
+        if (shape is not BoxShape block) return false;
+        halfSize = block.Size.ToNumerics() * 0.5f;
+        return true;
     }
 
     /// <summary>A pair counts when the collider is not part of the trigger's own body and one side can move.</summary>
     private static bool Counts(in TriggerZone zone, Collider c) =>
         (c.Owner is not null || zone.Owner is not null) && (c.Owner is null || !ReferenceEquals(c.Owner, zone.Owner));
 
-    private static bool Inside(in TriggerZone zone, Collider c, in JBoundingBox box)
+    private bool Inside(in TriggerZone zone, Collider c, in JBoundingBox box)
     {
         var z = zone.Box;
         if (box.Max.X < z.Min.X || box.Min.X > z.Max.X || box.Max.Y < z.Min.Y || box.Min.Y > z.Max.Y || box.Max.Z < z.Min.Z || box.Min.Z > z.Max.Z) return false;
         if (zone.AxisAlignedBox
             && box.Min.X >= z.Min.X && box.Max.X <= z.Max.X && box.Min.Y >= z.Min.Y && box.Max.Y <= z.Max.Y && box.Min.Z >= z.Min.Z && box.Max.Z <= z.Max.Z) return true;
+        Profile.ExactTriggerTests++;
         var body = c.JitterBody!;
         if (zone.AxisAlignedBox && c.BodyShape is BoxShape block)
         {
@@ -235,6 +270,9 @@ public sealed partial class PhysicsWorld
         var inverse = Quaternion.Conjugate(zone.Rotation);
         var relativeRotation = inverse * body.Orientation.ToNumerics();
         var relativePosition = Vector3.Transform(body.Position.ToNumerics() - zone.Position, inverse);
+        // A turned box volume and a block: the same separating-axes test, in the volume's own frame.
+        if (zone.IsBox && c.BodyShape is BoxShape turned)
+            return BoxOverlap.TurnedBoxTouchesAlignedBox(relativePosition, turned.Size.ToNumerics() * 0.5f, relativeRotation, zone.LocalCenter, zone.LocalHalfSize);
         return NarrowPhase.Overlap(zone.Trigger.LocalShape!, c.BodyShape!, relativeRotation.ToJitter(), relativePosition.ToJitter());
     }
 

@@ -20,6 +20,9 @@ public static class Platform
     /// <summary>Lets background work (an upload in flight) finish when the game exits, within the engine's grace of 2 s.</summary>
     public static void FinishBeforeExit(Task work) => Engine.ShutdownWork.Add(work);
 
+    /// <summary>The engine's one writer of files: saves go through it so that no frame waits for a disk.</summary>
+    public static BackgroundFileWriter Files => Engine.Files;
+
     /// <summary>The local date and time (fixed by tests through the host).</summary>
     public static DateTime Now => Engine.Now();
 

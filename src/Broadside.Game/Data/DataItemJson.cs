@@ -26,16 +26,30 @@ public static class DataItemJson
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    /// <summary>A writer of the saves' JSON layout over <paramref name="output"/> (UTF-8).</summary>
+    internal static Utf8JsonWriter CreateWriter(System.Buffers.IBufferWriter<byte> output) => new(output, WriterOptions);
+
     private static void WriteNode(Utf8JsonWriter writer, DataManager.DataItem item)
     {
-        writer.WriteStartObject();
-        writer.WriteString("mKey", item.mKey ?? "");
-        writer.WriteBoolean("mIsDataGroup", item.mIsDataGroup);
-        writer.WriteString("mValue", item.mValue ?? "");
-        writer.WriteString("mInfo", item.mInfo ?? "");
-        writer.WriteStartArray("mItemList");
+        WriteNodeStart(writer, item.mKey, item.mIsDataGroup, item.mValue, item.mInfo);
         if (item.mItemList is not null)
             foreach (var child in item.mItemList) WriteNode(writer, child);
+        WriteNodeEnd(writer);
+    }
+
+    /// <summary>A node's members up to its open "mItemList"; its children follow, then <see cref="WriteNodeEnd"/>.</summary>
+    internal static void WriteNodeStart(Utf8JsonWriter writer, string? key, bool isGroup, string? value, string? info)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("mKey", key ?? "");
+        writer.WriteBoolean("mIsDataGroup", isGroup);
+        writer.WriteString("mValue", value ?? "");
+        writer.WriteString("mInfo", info ?? "");
+        writer.WriteStartArray("mItemList");
+    }
+
+    internal static void WriteNodeEnd(Utf8JsonWriter writer)
+    {
         writer.WriteEndArray();
         writer.WriteEndObject();
     }

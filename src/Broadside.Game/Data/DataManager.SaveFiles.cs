@@ -10,10 +10,12 @@ namespace Broadside.Game.Data;
 /// and <see cref="DataItemJson"/>).
 /// </summary>
 /// <remarks>
-/// A save replaces the file whole (see <see cref="AtomicFile"/>): the new contents are written
-/// and flushed under a temporary name of their own and renamed over the old file, and the folder
-/// is flushed after the rename, so neither a crash nor a power loss destroys the last good file; a
-/// failed save logs an error and the data stays in memory. A file that cannot be decoded,
+/// A save takes a snapshot of its group in the frame; the engine's one file writer
+/// (<see cref="BackgroundFileWriter"/>) enciphers it and replaces the file whole (see
+/// <see cref="AtomicFile"/>) off the game thread: the new contents are written and flushed under a
+/// temporary name of their own and renamed over the old file, and the folder is flushed after the
+/// rename, so neither a crash nor a power loss destroys the last good file; a failed save is
+/// reported through <see cref="ReportSaveFailure"/> and the data stays in memory. A file that cannot be decoded,
 /// deciphered or parsed is kept aside under "&lt;name&gt;.damaged-&lt;time&gt;" with its original
 /// bytes, and a warning is logged. Only regular files of at most <see cref="MaxSaveFileBytes"/>
 /// are read: anything else in a save file's place is left untouched and its group runs from
@@ -27,8 +29,6 @@ public sealed partial class DataManager
     /// <summary>Far above any real save (a "Battle" group of thousands of stages is well under a megabyte).</summary>
     public const long MaxSaveFileBytes = 64L * 1024 * 1024;
 
-    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
-
     /// <summary>Files that exist but could not be read this run: saving over them would lose what they hold.</summary>
     private readonly HashSet<string> protectedFiles = new(StringComparer.Ordinal);
 
@@ -38,7 +38,11 @@ public sealed partial class DataManager
     /// <summary>Full path of a save file.</summary>
     public static string SavePath(string file_name) => Path.Combine(SaveDirectory, file_name);
 
-    /// <summary>Saves the node at the path (a group name) to <paramref name="file_save"/> in the save folder; a missing node touches nothing.</summary>
+    /// <summary>
+    /// Saves the node at the path (a group name) to <paramref name="file_save"/> in the save folder;
+    /// a missing node touches nothing. The frame only takes a snapshot of the group: the engine's
+    /// file writer enciphers and writes it (see <see cref="SaveDataItem(DataItem?, string)"/>).
+    /// </summary>
     public void SaveDataItem(string key_whit_dot, string file_save)
     {
         var node = GetDataItemDeep(key_whit_dot);
@@ -48,38 +52,64 @@ public sealed partial class DataManager
             Log.Error($"'{file_save}' could not be read at start-up and is left untouched; changes to its group stay in memory this run.");
             return;
         }
-        try
-        {
-            Directory.CreateDirectory(SaveDirectory);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Saving '{file_save}' failed: the save folder cannot be created ({ex.Message}). The data stays in memory.");
-            return;
-        }
-        SaveDataItem(node, SavePath(file_save));
+        Queue(node, SavePath(file_save), createFolder: true);
     }
 
-    /// <summary>Writes the node to the full path; the folder must exist. Failures are logged as errors.</summary>
+    /// <summary>
+    /// Saves the node to the full path; the folder must exist. A snapshot is taken now and written
+    /// by the engine's file writer; a failure is reported through <see cref="ReportSaveFailure"/>
+    /// on the game thread, and the data stays in memory.
+    /// </summary>
     public static void SaveDataItem(DataItem? dataItem, string file_save)
     {
         if (dataItem is null) return;
         ArgumentException.ThrowIfNullOrEmpty(file_save);
-        var text = DataItemJson.Write(dataItem);
-        ArchiveEncryption(ref text);
-        var bytes = new byte[ByteOrderMark.Length + text.Length];
-        ByteOrderMark.CopyTo(bytes, 0);
-        Encoding.ASCII.GetBytes(text, 0, text.Length, bytes, ByteOrderMark.Length);
+        Queue(dataItem, file_save, createFolder: false);
+    }
+
+    private static void Queue(DataItem dataItem, string path, bool createFolder)
+    {
+        var key = SaveFileCipher.KeyBytes();
+        var snapshot = SaveSnapshot.Take(dataItem);
+        var fileName = Path.GetFileName(path);
+        Platform.Files.Write(
+            path,
+            () =>
+            {
+                if (createFolder) CreateFolderOf(path);
+                return SaveFileEncoder.ForThread.Encode(snapshot, key);
+            },
+            problem =>
+            {
+                if (problem is null) Log.Debug($"Saved {fileName}");
+                else ReportSaveFailure(fileName, problem is IOException or UnauthorizedAccessException ? problem.Message : problem.ToString());
+            },
+            snapshot.Release);
+    }
+
+    private static void CreateFolderOf(string path)
+    {
         try
         {
-            AtomicFile.WriteAllBytes(file_save, bytes);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Saving '{Path.GetFileName(file_save)}' failed ({ex.Message}). The previous file is kept and the data stays in memory.");
-            return;
+            throw new IOException($"the save folder cannot be created: {ex.Message}", ex);
         }
-        Log.Debug($"Saved {Path.GetFileName(file_save)}");
+    }
+
+    /// <summary>
+    /// The one place a save that could not be written is reported, on the game thread: the
+    /// previous file stays as it was and the data stays in memory.
+    /// </summary>
+    public static void ReportSaveFailure(string file_name, string problem) =>
+        Log.Error($"Saving '{file_name}' failed ({problem}). The previous file is kept and the data stays in memory.");
+
+    /// <summary>A file about to be read must not have a save of its own still on the way: the reader would get the older file.</summary>
+    private static void WaitForPendingSave(string path)
+    {
+        if (Platform.Files.IsPending(path)) Platform.Files.Flush();
     }
 
     /// <summary>
@@ -90,6 +120,7 @@ public sealed partial class DataManager
     public void LoadDataItem(string key_whit_dot, string file_read)
     {
         var path = SavePath(file_read);
+        WaitForPendingSave(path);
         if (!File.Exists(path))
         {
             Log.Warning($"Save file '{file_read}' does not exist; nothing loaded.");
@@ -119,6 +150,7 @@ public sealed partial class DataManager
     public SaveFileState LoadGroupFile(string group, string file_read)
     {
         var path = SavePath(file_read);
+        WaitForPendingSave(path);
         if (!File.Exists(path)) return SaveFileState.Missing;
         var outcome = TryReadFile(path, out var item, out var problem);
         if (outcome == ReadOutcome.Read && item!.mKey == group)
@@ -141,14 +173,26 @@ public sealed partial class DataManager
         return SaveFileState.Unreadable;
     }
 
-    public bool IsFileExist(string file_name) => File.Exists(SavePath(file_name));
+    public bool IsFileExist(string file_name)
+    {
+        var path = SavePath(file_name);
+        WaitForPendingSave(path);
+        return File.Exists(path);
+    }
 
     /// <summary>Removes temporary files that saves of <paramref name="file_name"/> cut short by a crash left behind; only while the data folder is locked.</summary>
-    public void RemoveLeftoverTemporaryFiles(string file_name) => AtomicFile.RemoveLeftovers(SavePath(file_name));
+    public void RemoveLeftoverTemporaryFiles(string file_name)
+    {
+        var path = SavePath(file_name);
+        // A save of the file under way owns a temporary file of its own.
+        WaitForPendingSave(path);
+        AtomicFile.RemoveLeftovers(path);
+    }
 
     /// <summary>Reads and decodes the file at the full path without merging it; null (with a warning) when it cannot be read.</summary>
     public static DataItem? LoadDataItemFullPath(string key_whit_dot, string file_read)
     {
+        WaitForPendingSave(file_read);
         if (TryReadFile(file_read, out var item, out var problem) == ReadOutcome.Read) return item;
         Log.Warning($"Save file '{Path.GetFileName(file_read)}' cannot be loaded: {problem}.");
         return null;
@@ -177,7 +221,7 @@ public sealed partial class DataManager
         }
         try
         {
-            var start = bytes.AsSpan().StartsWith(ByteOrderMark) ? ByteOrderMark.Length : 0;
+            var start = bytes.AsSpan().StartsWith(SaveFileEncoder.ByteOrderMark) ? SaveFileEncoder.ByteOrderMark.Length : 0;
             var text = Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
             ArchiveDecryption(ref text);
             item = DataItemJson.Read(text);

@@ -34,6 +34,21 @@ public static class SaveFileCipher
         return Convert.ToBase64String(cipher);
     }
 
+    /// <summary>The length of <paramref name="plainLength"/> bytes once enciphered (padded to whole blocks).</summary>
+    public static int CipherLength(int plainLength) => (plainLength / BlockSize + 1) * BlockSize;
+
+    /// <summary>
+    /// Enciphers <paramref name="plain"/> with <paramref name="key"/> (from <see cref="KeyBytes"/>)
+    /// into <paramref name="destination"/> (at least <see cref="CipherLength"/> long) and returns
+    /// the bytes written; for the file writer, which neither reads settings nor allocates per save.
+    /// </summary>
+    public static int Encrypt(ReadOnlySpan<byte> plain, byte[] key, Span<byte> destination)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        using var des = CreateDes(key);
+        return des.EncryptCbc(plain, key, destination, PaddingMode.PKCS7);
+    }
+
     /// <summary>
     /// The inverse of <see cref="Encrypt"/>. Throws <see cref="InvalidDataException"/> naming what
     /// is wrong: not Base64, a wrong length, not decipherable with the key, or not UTF-8 text.

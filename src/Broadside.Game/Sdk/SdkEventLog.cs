@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Broadside.Engine.Core;
+using Broadside.Engine.Platform;
 
 namespace Broadside.Game.Sdk;
 
@@ -9,8 +9,9 @@ namespace Broadside.Game.Sdk;
 /// The record of the local analytics stand-ins: every call is appended as one line of JSON to
 /// <see cref="FileName"/> in the data directory, for example
 /// <c>{"sdk":"attribution","event":"af_rate","values":{"af_rate":"5"}}</c>. Operations that are
-/// not events are written with "call" in place of "event". Values keep their order. A line that
-/// cannot be written is reported as a warning and the game goes on.
+/// not events are written with "call" in place of "event". Values keep their order. The lines go
+/// to the file through the engine's file writer, so an event costs the frame no disk access; a
+/// line that cannot be written is reported as a warning and the game goes on.
 /// </summary>
 public sealed class SdkEventLog
 {
@@ -57,14 +58,13 @@ public sealed class SdkEventLog
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        var line = Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
-        try
+        buffer.WriteByte((byte)'\n');
+        // The engine's file writer adds the line, in order with the other writes, off the frame.
+        Platform.Files.Append(FilePath, buffer.ToArray(), problem =>
         {
-            File.AppendAllText(FilePath, line, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The {sdk} record '{FileName}' could not be written ({ex.Message}); the line was dropped.");
-        }
+            if (problem is null) return;
+            var reason = problem is IOException or UnauthorizedAccessException ? problem.Message : problem.ToString();
+            Log.Warning($"The {sdk} record '{FileName}' could not be written ({reason}); the line was dropped.");
+        });
     }
 }

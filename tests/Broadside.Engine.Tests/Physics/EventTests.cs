@@ -101,6 +101,37 @@ public class EventTests
     }
 
     [Fact]
+    public void A_block_flying_along_a_row_of_volumes_enters_and_leaves_each_in_turn()
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.AutoSimulation = false;
+        // Eight touching volumes in a row, as a castle's counting volumes lie, and a turned one beside them.
+        var row = Enumerable.Range(0, 8).Select(i => PhysicsScene.TriggerBox(new Vector3(2f * i, 5f, 0f), new Vector3(2f, 4f, 2f), $"V{i}")).ToArray();
+        var turned = PhysicsScene.TriggerBox(new Vector3(8f, 6f, 1.3f), new Vector3(2f, 2f, 2f), "Turned");
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+        var block = PhysicsScene.Block(new Vector3(-3f, 5f, 0f), size: 0.5f);
+        block.UseGravity = false;
+        var log = block.SceneObject.AddComponent<PhysicsEventLog>();
+        Step(2);
+        block.Velocity = new Vector3(10f, 0f, 0f);
+        Step(80);
+
+        // The turned volume's bounds reach into the block's path, the volume itself does not (its nearest
+        // edge passes 0.27 from the block's top corner).
+        string[] expected = ["TriggerEnter:V0", .. Enumerable.Range(1, 7).SelectMany(i => new[] { $"TriggerEnter:V{i}", $"TriggerExit:V{i - 1}" }), "TriggerExit:V7"];
+        Assert.Equal(expected, log.Entries);
+
+        // Sent far off in one step: the exits of the volumes it was in still come.
+        block.Velocity = Vector3.Zero;
+        block.Transform.Position = new Vector3(8f, 6f, 1.3f);
+        Step(1);
+        Assert.Equal("TriggerEnter:Turned", log.Entries[^1]);
+        block.Transform.Position = new Vector3(500f, 5f, 500f);
+        Step(1);
+        Assert.Equal("TriggerExit:Turned", log.Entries[^1]);
+    }
+
+    [Fact]
     public void A_block_that_falls_asleep_inside_a_trigger_stays_inside()
     {
         using var host = new HeadlessHost();

@@ -101,6 +101,7 @@ public sealed class PlayerDataTreeTests
         Assert.Equal("0,2", data.GetDataItemDeep("Weapon.OwnCannon")!.mValue);
         Assert.Equal("2", data.GetDataItemDeep("Weapon.NewCannon")!.mValue);
         Assert.True(data.OwnCannon(BattleCannonType.Cannon_4));
+        fixture.Host.FlushFiles();
         Assert.Single(fixture.Host.LogMessages(), m => m == "Saved Weapon.txt");
 
         data.AddData("Weapon.PlayCannon", "0", "");
@@ -108,6 +109,7 @@ public sealed class PlayerDataTreeTests
         data.PlayUnlockCanon(BattleCannonType.VideoCannon_1);
         Assert.Equal("0,7", data.GetDataItemDeep("Weapon.PlayCannon")!.mValue);
         Assert.True(data.PlayCannon(BattleCannonType.VideoCannon_1));
+        fixture.Host.FlushFiles();
         Assert.Equal(2, fixture.Host.LogMessages().Count(m => m == "Saved Weapon.txt"));
     }
 

@@ -27,6 +27,7 @@ public sealed class SaveFileTests
         fixture.Data.AddData("Guide", "", "");
         fixture.Data.AddData("Guide.HasUsedHighExplosive", "0", "");
         fixture.Data.SaveDataItem("Guide", "Guide.txt");
+        fixture.Host.FlushFiles();
 
         var bytes = File.ReadAllBytes(fixture.SavePath("Guide.txt"));
         Assert.Equal(new byte[] { 0xEF, 0xBB, 0xBF }, bytes[..3]);
@@ -64,8 +65,10 @@ public sealed class SaveFileTests
         var before = DataItemJson.Write(data.GetDataItemDeep("Battle")!);
 
         data.SaveDataItem("Battle", "Battle.txt");
+        fixture.Host.FlushFiles();
         var first = File.ReadAllBytes(fixture.SavePath("Battle.txt"));
         data.SaveDataItem("Battle", "Battle.txt");
+        fixture.Host.FlushFiles();
         Assert.Equal(first, File.ReadAllBytes(fixture.SavePath("Battle.txt")));
         Assert.Empty(Directory.GetFiles(fixture.SaveFolder, "*.tmp"));
 
@@ -79,6 +82,32 @@ public sealed class SaveFileTests
         var withoutMark = fixture.SavePath("NoMark.txt");
         File.WriteAllBytes(withoutMark, first[3..]);
         Assert.Equal(before, DataItemJson.Write(DataManager.LoadDataItemFullPath("", withoutMark)!));
+    }
+
+    [Fact]
+    public void A_save_writes_the_group_as_it_was_when_saved_and_a_later_save_of_the_frame_replaces_it()
+    {
+        using var fixture = new PlayerDataFixture();
+        var data = fixture.Data;
+        FillBattle(data, 200);
+        data.SaveDataItem("Battle", "Battle.txt");
+        // Changed after the save, before the writer ran: the file holds the snapshot.
+        data.AddData("Battle.mStageNo", "9", "");
+        data.AddData("Battle.Scene_7.Build", "5", "");
+        fixture.Host.FlushFiles();
+        var written = DataManager.LoadDataItemFullPath("", fixture.SavePath("Battle.txt"))!;
+        Assert.Equal("3", written.mItemList.Single(i => i.mKey == "mStageNo").mValue);
+        Assert.Equal(201, written.mItemList.Count);
+
+        data.SaveDataItem("Battle", "Battle.txt");
+        data.AddData("Battle.mStageNo", "10", "");
+        data.SaveDataItem("Battle", "Battle.txt");
+        fixture.Host.Step();
+        // The first flush wrote once; the frame's two saves are one write.
+        Assert.Equal(2, fixture.Host.LogMessages().Count(m => m == "Saved Battle.txt"));
+        data.mData.Clear();
+        data.LoadDataItem("ignored", "Battle.txt");
+        Assert.Equal(("10", "5"), (data.GetDataItemDeep("Battle.mStageNo")!.mValue, data.GetDataItemDeep("Battle.Scene_7.Build")!.mValue));
     }
 
     [Fact]
@@ -127,6 +156,7 @@ public sealed class SaveFileTests
         var data = fixture.Data;
         data.AddData("Money.Gold", "10", "");
         data.SaveDataItem("Money", "Money.txt");
+        fixture.Host.FlushFiles();
         var good = File.ReadAllBytes(fixture.SavePath("Money.txt"));
 
         // Another writer's temporary file, and one a crash left under the old fixed name.
@@ -140,6 +170,7 @@ public sealed class SaveFileTests
         data.AddData("Money.Gold", "20", "");
         DataManager.SaveDataItem(data.GetDataItemDeep("Money"), longName);
         data.SaveDataItem("Money", "Money.txt");
+        fixture.Host.FlushFiles();
 
         Assert.Equal(good, File.ReadAllBytes(longName));
         Assert.Equal(20, data.Gold());
@@ -152,6 +183,7 @@ public sealed class SaveFileTests
         Directory.Delete(fixture.SaveFolder, recursive: true);
         File.WriteAllText(fixture.SaveFolder, "a file where the folder should be");
         data.SaveDataItem("Money", "Money.txt");
+        fixture.Host.FlushFiles();
         Assert.Contains(fixture.Host.LogMessages(LogLevel.Error), m => m.Contains("save folder cannot be created", StringComparison.Ordinal));
         fixture.Host.Step();
     }

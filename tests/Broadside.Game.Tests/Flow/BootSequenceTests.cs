@@ -82,11 +82,14 @@ public sealed class BootSequenceTests
         {
             Boot(first);
             var (before, after) = SavesAroundLogin(first);
-            // The six groups, then the analytics service's registration mark and timer-log number.
-            Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
-            // The boot marker; the main panel waking (its offer flag, then the offer chain creating its
-            // three keys); the menu's start (the chain again); the main panel's start (the pass share, the chain).
-            Assert.Equal(["Battle.txt", "Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Battle.txt", "Weapon.txt"], after);
+            // The six groups. A save is on disk (and logged) at the end of its frame, and a newer save
+            // of a group replaces one of the same frame: the analytics service's registration mark and
+            // timer-log number are one write, logged after the Login event of their frame.
+            Assert.Equal(FilesInOrder, before);
+            // That account write; the boot marker; then the frame in which the main panel wakes (its offer
+            // flag, the offer chain creating its three keys), the menu starts (the chain again) and the main
+            // panel starts (the pass share, the chain): one write of each group.
+            Assert.Equal(["AccountJson.txt", "Battle.txt", "Battle.txt", "Weapon.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
             Data.SaveDataItem("Battle", StringManager.mBattleFile);
@@ -95,10 +98,12 @@ public sealed class BootSequenceTests
         {
             Boot(second);
             var (before, after) = SavesAroundLogin(second);
-            // No group is written again; only the analytics service's timer-log number.
-            Assert.Equal(["AccountJson.txt"], before);
-            // The boot marker, then the offer chain's position as the main panel wakes, the menu starts and the panel starts.
-            Assert.Equal(["Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt"], after);
+            // No group is written again.
+            Assert.Empty(before);
+            // The analytics service's timer-log number (written at the end of the Login frame), the boot
+            // marker, then the offer chain's position as the main panel wakes, the menu starts and the
+            // panel starts, all in one frame: one write.
+            Assert.Equal(["AccountJson.txt", "Battle.txt", "Weapon.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -120,7 +125,7 @@ public sealed class BootSequenceTests
 
         using var second = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder.Path });
         Boot(second);
-        Assert.Equal(["Guide.txt", "AccountJson.txt"], SavesAroundLogin(second).Before);
+        Assert.Equal(["Guide.txt"], SavesAroundLogin(second).Before);
         Assert.Equal("0", Value("Guide.HasUsedHighExplosive"));
         Assert.Equal(55, Data.Gold());
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -206,7 +211,8 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        // The six groups, the stage marker, the analytics service's two account saves and the menu's seven saves at its start.
-        Assert.Equal(16, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the analytics service's account write, the stage marker and the menu's start, which
+        // saves each of its two groups in one frame (a newer save of a group replaces one of the same frame).
+        Assert.Equal(10, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }

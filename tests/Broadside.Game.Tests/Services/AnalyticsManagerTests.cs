@@ -342,6 +342,7 @@ public sealed class AnalyticsManagerTests
         using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
         Boot(host);
         Analytics.Tracking_RichEvent("level_victory", "1");
+        host.FlushFiles();
         var key = Game.Content.BuildSettings.Get(Game.Content.BuildSettings.AttributionDevKeyName);
         var text = File.ReadAllText(Path.Combine(host.DataDirectory, SdkEventLog.FileName));
         Assert.DoesNotContain(key, text, StringComparison.Ordinal);

@@ -60,6 +60,7 @@ internal static class ServicesRun
     /// <summary>The lines of the SDK stand-ins' record, parsed.</summary>
     public static List<JsonElement> SdkRecord(HeadlessHost host)
     {
+        host.FlushFiles();
         var path = Path.Combine(host.DataDirectory, SdkEventLog.FileName);
         if (!File.Exists(path)) return [];
         return File.ReadAllLines(path).Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Broadside.Desktop.Rendering;
+namespace Broadside.Engine.Platform;
 
 /// <summary>
 /// CPU time of the calling thread, which, unlike the wall clock, does not grow while other
 /// programs hold the cores: on a shared machine it is the steadier measure of work done.
-/// Linux only; elsewhere <see cref="Available"/> is false.
+/// Linux only; elsewhere <see cref="Available"/> is false. The render passes and the benchmarks use it.
 /// </summary>
-internal static partial class ThreadClock
+public static class ThreadClock
 {
     private const int ThreadCpuTimeClock = 3;
 
@@ -38,6 +38,6 @@ internal static partial class ThreadClock
         public long Nanoseconds;
     }
 
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
 }
