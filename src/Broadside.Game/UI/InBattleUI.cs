@@ -314,6 +314,7 @@ public sealed class InBattleUI : Singleton<InBattleUI>
             CallBack();
             return;
         }
+        missle.Transform.LookAt(end.Position);
         missle.Transform.MoveTo(end.Position, 2f).OnComplete(CallBack);
     }
 

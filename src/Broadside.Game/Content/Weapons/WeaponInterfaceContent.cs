@@ -21,7 +21,11 @@ namespace Broadside.Game.Content.Weapons;
 public static class WeaponInterfaceContent
 {
     /// <summary>What the builder made, for the interface scene's builder to wire into the interface controller.</summary>
-    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel);
+    /// <param name="AmmunitionGroup">
+    /// The group that holds the ammunition bar: the timing aim shows it when a shot may be taken and
+    /// the referee hides it at a win, apart from the bar's own showing and hiding around shots.
+    /// </param>
+    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel, SceneObject AmmunitionGroup);
 
     public const float SlotSize = 96f;
     public const float SlotSpacing = 104f;
@@ -56,14 +60,20 @@ public static class WeaponInterfaceContent
         var timing = BuildTimingAim(canvasRoot);
         aimPanel.OnClick.AddListener(() => { if (timing.IsAlive()) timing.OnClickAimPanel(); });
         var drag = BuildDragAim(canvasRoot);
-        var bar = BuildBar(canvasRoot);
+        var group = Stretched("Ammunition Group", canvasRoot);
+        var bar = BuildBar(group.Transform);
+        var groupAnimator = group.AddComponent<Animator>();
+        // The bar dips as a shot is taken and comes back when the next one may be aimed.
+        groupAnimator.OnTrigger("Shot", () => bar.Transform.ScaleTo(0.9f, 0.1f).SetUnscaledTime());
+        groupAnimator.OnTrigger("Open", () => bar.Transform.ScaleTo(1f, 0.15f).SetUnscaledTime());
+        group.AddComponent<AnimatorActive>().mAnimator = groupAnimator;
         var guide = BuildGuide(canvasRoot);
         new SceneObject("GuiderManager").AddComponent<GuiderManager>();
 
         var keys = new SceneObject("Aim Keys").AddComponent<AimKeyboardShortcuts>();
         keys.mAimPanel = aimPanel;
         keys.mBar = bar;
-        return new Parts(timing, drag, bar, guide, aimPanel);
+        return new Parts(timing, drag, bar, guide, aimPanel, group);
     }
 
     private static SceneObject PixelSpace(string name, Transform parent)
