@@ -60,6 +60,8 @@ public static class InBattleInterfaceContent
         var status = statusObject.AddComponent<BattleSceneStatusUI>();
         var hud = Stretched("Hud", statusObject.Transform);
         status.mScene = hud;
+        status.mAimSystem = weapons.AimingGroup;
+        status.mBullet = weapons.AmmunitionGroup;
         BuildBar(status, hud.Transform);
         BuildCounters(status, ui, hud.Transform);
 

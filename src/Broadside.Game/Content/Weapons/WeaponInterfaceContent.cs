@@ -25,7 +25,11 @@ public static class WeaponInterfaceContent
     /// The group that holds the ammunition bar: the timing aim shows it when a shot may be taken and
     /// the referee hides it at a win, apart from the bar's own showing and hiding around shots.
     /// </param>
-    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel, SceneObject AmmunitionGroup);
+    /// <param name="AimingGroup">
+    /// The group that holds the aiming panel and both aims, so an overlay (the battle's level list)
+    /// can take every way of firing away at once and give it back as it was.
+    /// </param>
+    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel, SceneObject AmmunitionGroup, SceneObject AimingGroup);
 
     public const float SlotSize = 96f;
     public const float SlotSpacing = 104f;
@@ -53,13 +57,14 @@ public static class WeaponInterfaceContent
     /// <summary>Builds the weapon side under the interface's canvas root.</summary>
     public static Parts Build(Transform canvasRoot)
     {
-        var panel = Stretched("Aiming Panel", canvasRoot);
+        var aiming = Stretched("Aiming Group", canvasRoot);
+        var panel = Stretched("Aiming Panel", aiming.Transform);
         AddImage(panel, null, Color.Clear, raycastTarget: true);
         var aimPanel = panel.AddComponent<Button>();
 
-        var timing = BuildTimingAim(canvasRoot);
+        var timing = BuildTimingAim(aiming.Transform);
         aimPanel.OnClick.AddListener(() => { if (timing.IsAlive()) timing.OnClickAimPanel(); });
-        var drag = BuildDragAim(canvasRoot);
+        var drag = BuildDragAim(aiming.Transform);
         var group = Stretched("Ammunition Group", canvasRoot);
         var bar = BuildBar(group.Transform);
         var groupAnimator = group.AddComponent<Animator>();
@@ -73,7 +78,7 @@ public static class WeaponInterfaceContent
         var keys = new SceneObject("Aim Keys").AddComponent<AimKeyboardShortcuts>();
         keys.mAimPanel = aimPanel;
         keys.mBar = bar;
-        return new Parts(timing, drag, bar, guide, aimPanel, group);
+        return new Parts(timing, drag, bar, guide, aimPanel, group, aiming);
     }
 
     private static SceneObject PixelSpace(string name, Transform parent)
