@@ -103,10 +103,15 @@ public sealed class InBattleUI : Singleton<InBattleUI>
 
     public void Off() => SceneObject.SetActive(false);
 
-    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together (those the battle has).</summary>
+    /// <summary>
+    /// Shows or hides the timing aim, the drag aim, the ammunition bar and the pause button together
+    /// (those the battle has). The drag aim goes with the others: it fires on release, so a handle
+    /// left live while a shot's camera cycle runs would fire and spend a shell behind the castle view.
+    /// </summary>
     public void Operate(bool canOperate)
     {
         if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
+        if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.ShowHideToggle(canOperate);
         if (Singleton<BattleBulletUI>.instanceExists) Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
         settingBtn?.SceneObject.SetActive(canOperate);
     }
