@@ -30,6 +30,18 @@ internal static class InterfaceData
     /// <summary>Saves a group to its own save file.</summary>
     public static void Save(string group) => Player.SaveDataItem(group, FileOf(group));
 
+    /// <summary>
+    /// Stores the value and saves the key's group, only when the stored text differs: the menu's
+    /// refreshes run many times in a row (once per weapon slot, on every gold change) and would
+    /// otherwise rewrite an unchanged save file each time.
+    /// </summary>
+    public static void SetAndSave(string key, string value)
+    {
+        if (Value(key) == value) return;
+        Set(key, value);
+        Save(key[..key.IndexOf('.', StringComparison.Ordinal)]);
+    }
+
     /// <summary>"Battle.mStageNo" as text ("" when missing), as the analytics values carry it.</summary>
     public static string StageText => Value("Battle.mStageNo") ?? "";
 
