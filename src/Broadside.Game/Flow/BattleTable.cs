@@ -99,12 +99,29 @@ public sealed class BattleTable : Singleton<BattleTable>
             return;
         }
 
+        string key = RecordPrefix + level;
+        var table = StageTable.Rows(mBattleConfig?.Text ?? "");
+        if (mBattleConfig is not null && mStageNo <= table.Count)
+        {
+            // A stage of the table picked before play has reached it (stage 1 from the level list,
+            // any stage through the launch option on a fresh install) is the stage the table
+            // authors, with its rain, crates and shells, not a random one with the last stage's
+            // shells. It gets its record first, as reaching it through play would.
+            ApplyRow(table[mStageNo - 1]);
+            mOilDrumNum = 0;
+            Data.AddData(key, "", "");
+            Data.AddData(key + ".Scene", Text(mNeedLoadSceneNo), "");
+            Data.AddData(key + ".Build", Text(Draw(1, 16)), "");
+            Data.AddData(key + ".Rain", mIsRaining ? "True" : "False", "");
+            Save();
+            return;
+        }
+
         mNeedLoadSceneNo = SceneNoNeedLoad(mStageNo);
         mIsRaining = Draw(1, 99) >= 51;
         mTNTNum = DrawTnt();
         mBuildingActiveStr = Draw(1, 16).ToString(CultureInfo.InvariantCulture);
         mOilDrumNum = 0;
-        string key = RecordPrefix + level;
         Data.AddData(key, "", "");
         Data.AddData(key + ".Scene", Text(mNeedLoadSceneNo), "");
         Data.AddData(key + ".Build", mBuildingActiveStr, "");
