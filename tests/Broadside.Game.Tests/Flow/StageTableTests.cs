@@ -183,6 +183,15 @@ public sealed class StageTableTests
     }
 
     [Fact]
+    public void A_malformed_table_given_to_the_stage_table_stops_its_first_set_up_even_on_a_good_row()
+    {
+        using var battle = new BattleFixture(table: "1,1,a,0,0,,10,0\r2,21,a,0,0,,10,0");
+        Stage(battle, 1);
+        var error = Assert.Throws<StageTableException>(battle.Table.SetupBattleTable);
+        Assert.Contains("row 2, field 1: scene 21", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_authored_table_covers_the_twenty_scenes_and_installs()
     {
         Assert.True(StageTable.Check(StageTableContent.Text) >= 20);
