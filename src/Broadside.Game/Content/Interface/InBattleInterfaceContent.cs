@@ -92,6 +92,8 @@ public static class InBattleInterfaceContent
         ui.winPanel = ResultPanelContent.BuildWin(root);
         ui.failPanel = ResultPanelContent.BuildFail(root);
         ui.settingPanel = SettingsContent.BuildPause(root);
+        ui.testPanel = EffectPanelContent.Build(root);
+        rootObject.AddComponent<TestPanelKey>();
 
         Keys(rootObject, null, ui.settingBtn);
         return ui;
