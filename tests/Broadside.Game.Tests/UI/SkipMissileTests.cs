@@ -43,6 +43,32 @@ public sealed class SkipMissileTests
             $"the skip knocked out {StageRun.Manager.battleResult.score} of {blocks} blocks, {StageRun.Manager.passScore} needed");
     }
 
+    [Fact]
+    public void After_a_lost_stage_and_try_again_the_skip_knocks_the_castle_out()
+    {
+        using var run = new StageRun();
+        StageRun.Manager.mBulletNumber = 0;
+        run.Host.Step();
+        Assert.True(StageRun.Interface.failPanel!.SceneObject.ActiveSelf);
+        run.Host.Click(InBattleInterfaceContent.TryAgainButtonName);
+        run.Host.Click(InBattleInterfaceContent.TryAgainButtonName);
+        run.Host.StepSeconds(0.7f);
+        run.Host.StepUntil(() => StageRun.Interface.SceneObject.ActiveSelf && !StageRun.Manager.isPause && StageRun.Manager.boxes.Count > 100
+            && !Singleton<LoadingPanel>.instance.SceneObject.ActiveSelf, 1200, "the stage played again");
+        run.Host.StepSeconds(1f);
+        Assert.True(StageRun.Interface.mSkipBtn!.SceneObject.ActiveInHierarchy, "a replay offers the skip");
+
+        run.Host.Click(InBattleInterfaceContent.SkipButtonName);
+        ServicesRun.StepUntilReal(run.Host, () => Singleton<RewardedVideoPanel>.instance.Current is not null, "the skip video plays");
+        run.Host.StepSeconds(1.5f);
+        ServicesRun.StepUntilReal(run.Host, () => FlyingMissile() is not null, "the missile is launched");
+        run.Host.Click(Singleton<RewardedVideoPanel>.instance.mCloseButton!.SceneObject);
+        run.Host.StepSeconds(8f);
+        StageRun.Manager.RefreshResult();
+        Assert.True(StageRun.Manager.battleResult.score >= StageRun.Manager.passScore,
+            $"the skip knocked out {StageRun.Manager.battleResult.score} blocks, {StageRun.Manager.passScore} needed");
+    }
+
     /// <summary>The live missile: the shown object whose body wears the missile's material.</summary>
     private static SceneObject? FlyingMissile() =>
         EngineObject.FindObjectsOfType<MeshRenderer>().FirstOrDefault(r => r.Material?.Name == "Skip Missile")?.Transform.Parent?.SceneObject;

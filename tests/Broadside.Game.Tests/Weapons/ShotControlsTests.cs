@@ -26,7 +26,8 @@ public sealed class ShotControlsTests
         var bar = StageRun.Bar.SceneObject;
         Assert.True(bar.ActiveInHierarchy);
 
-        run.FireAtCastle();
+        var shell = run.FireAtCastle();
+        Assert.True(shell.SceneObject.CompareTag(Broadside.Engine.Physics.Tags.Player), "a shell is the player's object");
         var cycle = StageRun.Cycle!;
         int resets = 0;
         var endOfShot = cycle.OnResetPos;
