@@ -85,8 +85,9 @@ public sealed class BootSequenceTests
             // The six groups, then the analytics service's registration mark and timer-log number.
             Assert.Equal([.. FilesInOrder, "AccountJson.txt", "AccountJson.txt"], before);
             // The boot marker; the main panel waking (its offer flag, then the offer chain creating its
-            // three keys); the menu's start (the chain again); the main panel's start (the pass share, the chain).
-            Assert.Equal(["Battle.txt", "Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt", "Battle.txt", "Weapon.txt"], after);
+            // keys); the main panel's start (the pass share). The chain's later runs change nothing
+            // and write nothing.
+            Assert.Equal(["Battle.txt", "Battle.txt", "Weapon.txt", "Weapon.txt", "Battle.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
             Data.SaveDataItem("Battle", StringManager.mBattleFile);
@@ -97,8 +98,8 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(second);
             // No group is written again; only the analytics service's timer-log number.
             Assert.Equal(["AccountJson.txt"], before);
-            // The boot marker, then the offer chain's position as the main panel wakes, the menu starts and the panel starts.
-            Assert.Equal(["Battle.txt", "Weapon.txt", "Weapon.txt", "Weapon.txt"], after);
+            // The boot marker only: the offer chain finds its position unchanged and writes nothing.
+            Assert.Equal(["Battle.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
@@ -206,7 +207,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));
         Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
-        // The six groups, the stage marker, the analytics service's two account saves and the menu's seven saves at its start.
-        Assert.Equal(16, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
+        // The six groups, the stage marker, the analytics service's two account saves and the menu's four saves at its start.
+        Assert.Equal(13, host.LogMessages(LogLevel.Error).Count(m => m.StartsWith("Saving '", StringComparison.Ordinal)));
     }
 }
