@@ -61,8 +61,12 @@ public sealed class SkipMissileTests
         run.Host.Click(InBattleInterfaceContent.SkipButtonName);
         ServicesRun.StepUntilReal(run.Host, () => Singleton<RewardedVideoPanel>.instance.Current is not null, "the skip video plays");
         run.Host.StepSeconds(1.5f);
-        ServicesRun.StepUntilReal(run.Host, () => FlyingMissile() is not null, "the missile is launched");
+        // The reward is earned, but the missile waits until the video is off the screen.
+        run.Host.StepSeconds(0.5f);
+        Assert.Null(FlyingMissile());
+        Assert.Equal(0, StageRun.Manager.battleResult.score);
         run.Host.Click(Singleton<RewardedVideoPanel>.instance.mCloseButton!.SceneObject);
+        ServicesRun.StepUntilReal(run.Host, () => FlyingMissile() is not null, "the missile is launched");
         run.Host.StepSeconds(8f);
         StageRun.Manager.RefreshResult();
         Assert.True(StageRun.Manager.battleResult.score >= StageRun.Manager.passScore,
