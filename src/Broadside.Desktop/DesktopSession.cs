@@ -102,21 +102,47 @@ internal sealed class DesktopSession : IDisposable
             Stopwatch.GetElapsedTime(drawn, presented).TotalMilliseconds);
     }
 
+    /// <summary>
+    /// Closes the window as the session ends (for the session a player leaves; a benchmark's
+    /// sessions share one window and leave it open): once the engine has torn its scenes down, the
+    /// drawing resources are released and the window closes, and only then does the engine wait for
+    /// uploads still in flight, so leaving never shows a frozen window for the upload grace.
+    /// </summary>
+    public Action? CloseWindow { get; init; }
+
+    private bool released;
+
     public void Dispose()
     {
+        Engine.ShutdownWork.BeforeWait = ReleaseWindow;
         try
         {
             Engine.Dispose();
         }
         finally
         {
+            ReleaseWindow();
+            audio.Dispose();
+        }
+    }
+
+    /// <summary>Releases what lives in the window's graphics context, then closes the window when this session owns it; once.</summary>
+    private void ReleaseWindow()
+    {
+        if (released) return;
+        released = true;
+        try
+        {
             Interface.Dispose();
             grading.Dispose();
             Scene.Dispose();
             textures.Dispose();
             Font.Dispose();
-            audio.Dispose();
             input.Dispose();
+        }
+        finally
+        {
+            CloseWindow?.Invoke();
         }
     }
 }

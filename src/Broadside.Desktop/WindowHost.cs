@@ -100,15 +100,16 @@ internal static class WindowHost
         int code = ExitCodes.Ok;
         try
         {
-            DesktopSession Open(DataDirectoryLock folderLock, GameStartOptions start)
+            DesktopSession Open(DataDirectoryLock folderLock, GameStartOptions start, Action? closeWindow = null)
             {
-                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? LaunchRun.RepeatableSeed : null);
+                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? LaunchRun.RepeatableSeed : null) { CloseWindow = closeWindow };
                 opened.Engine.Screen.IsFullscreen = window.Fullscreen;
                 return opened;
             }
-            if (bench) return RenderBenchmark.Run(Open, run.FolderLock, options.JsonPath, options.Scene, () => run.Stop.Requested);
+            if (bench) return RenderBenchmark.Run((folder, start) => Open(folder, start), run.FolderLock, options.JsonPath, options.Scene, () => run.Stop.Requested);
 
-            using var session = Open(run.FolderLock, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
+            // The player's session closes the window itself as it ends, before waiting for uploads in flight.
+            using var session = Open(run.FolderLock, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse }, CloseWindowOnce);
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
             var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
@@ -152,9 +153,16 @@ internal static class WindowHost
         }
         finally
         {
-            Raylib.CloseWindow();
+            CloseWindowOnce();
         }
         return code;
+    }
+
+    private static void CloseWindowOnce()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.CloseWindow();
+        Log.Debug("Window closed.");
     }
 
     private static int SaveScreenshot(string path)

@@ -258,10 +258,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var key in goneInstanced ?? []) batches.Remove(key);
     }
 
-    /// <summary>The material colour, glowing toward hot orange when a later material slot carries "_BurnRate".</summary>
-    private static EColor Tint(MeshRenderer renderer, Material material)
+    /// <summary>The flood height of a dry deck ("_FloodHeight" falls from it to 0 as rain floods the deck).</summary>
+    private const float DryFloodHeight = 5f;
+
+    /// <summary>
+    /// The material colour: darkened and cooled where the material is wet ("_refract", 0 dry to 1
+    /// soaked, with a grey sheen of standing water as "_FloodHeight" falls), and glowing toward hot
+    /// orange when a later material slot carries "_BurnRate".
+    /// </summary>
+    internal static EColor Tint(MeshRenderer renderer, Material material)
     {
         var color = material.Color;
+        if (material.HasProperty("_refract"))
+        {
+            float wet = Math.Clamp(material.GetFloat("_refract"), 0f, 1f);
+            color = EColor.Lerp(color, new EColor(color.R * 0.42f, color.G * 0.46f, color.B * 0.55f, color.A), wet);
+            if (material.HasProperty("_FloodHeight"))
+            {
+                float water = Math.Clamp(1f - material.GetFloat("_FloodHeight") / DryFloodHeight, 0f, 1f);
+                color = EColor.Lerp(color, new EColor(0.42f, 0.47f, 0.53f, color.A), water * 0.3f);
+            }
+        }
         var materials = renderer.Materials;
         for (int i = 1; i < materials.Count; i++)
         {

@@ -12,6 +12,13 @@ public sealed class ShutdownWork
     /// <summary>The longest the engine waits for the work when it stops (2 s unless changed).</summary>
     public TimeSpan Grace { get; set; } = TimeSpan.FromSeconds(2);
 
+    /// <summary>
+    /// Runs when the engine stops, after its scenes are torn down and before it waits for the work:
+    /// a host closes its window here, so that leaving never shows a frozen window while an upload
+    /// to a server that does not answer uses up the grace.
+    /// </summary>
+    public Action? BeforeWait { get; set; }
+
     /// <summary>Work not yet finished.</summary>
     public int Pending
     {
@@ -35,6 +42,16 @@ public sealed class ShutdownWork
     /// <summary>Blocks until every piece of work has finished, or the grace has run out; says what it left unfinished.</summary>
     internal void WaitForAll()
     {
+        var beforeWait = BeforeWait;
+        BeforeWait = null;
+        try
+        {
+            beforeWait?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Stopping the host before the background work");
+        }
         Task[] open;
         lock (gate)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.Content.Castles;
 
 namespace Broadside.Game.Battle;
 
@@ -22,7 +23,7 @@ public sealed class ArchitectureLoad : Component
     public const string TemplateFolder = "ArchitectureMember/";
 
     /// <summary>Fields of one member line.</summary>
-    public const int MemberFieldCount = 10;
+    public const int MemberFieldCount = CastleDescription.FieldCount;
 
     /// <summary>Length of the template name a placeholder's name begins with.</summary>
     public const int PlaceholderNameLength = 11;
@@ -82,41 +83,31 @@ public sealed class ArchitectureLoad : Component
 
     private void BuildFromDescription(TextAsset description)
     {
+        // One reader of the format for the game, the castle generator and the tests.
         var lines = ConfigManager.getAllLine(ConfigManager.DecompressString(description.Text.Trim()));
         var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
-        Span<float> numbers = stackalloc float[MemberFieldCount - 1];
         for (int i = 1; i < lines.Count; i++)
         {
-            var fields = lines[i].Split(',');
-            if (fields[0].Length == 0) continue;
-            if (fields.Length < MemberFieldCount || !TryReadNumbers(fields, numbers))
+            if (!CastleDescription.TryParseLine(lines[i], out var parsed))
             {
-                Log.Warning($"Castle '{description.Name}' line {i + 1}: skipped, a member needs {MemberFieldCount} comma-separated fields with numbers in fields 1 to 9: '{lines[i].TrimEnd('\r')}'.");
+                // A line with no kind (the empty last line among them) is no member; anything else is a fault of the asset.
+                if (lines[i].Length > 0 && lines[i][0] != ',')
+                    Log.Warning($"Castle '{description.Name}' line {i + 1}: skipped, a member needs {MemberFieldCount} comma-separated fields with numbers in fields 1 to 9: '{lines[i].TrimEnd('\r')}'.");
                 continue;
             }
-            string path = BlockTemplatePath(fields[0]);
+            string path = BlockTemplatePath(parsed.Kind);
             var template = FindTemplate(templates, path, description.Name);
             if (template is null) continue;
             var member = Instantiate(template, Transform);
-            member.Transform.LocalPosition = new Vector3(numbers[0], numbers[1], numbers[2]);
-            member.Transform.LocalEulerAngles = new Vector3(numbers[3], numbers[4], numbers[5]);
-            member.Transform.LocalScale = new Vector3(numbers[6], numbers[7], numbers[8]);
+            member.Transform.LocalPosition = parsed.Position;
+            member.Transform.LocalEulerAngles = parsed.EulerAngles;
+            member.Transform.LocalScale = parsed.Scale;
             mArchitectureResourceObjList.Add(member);
         }
     }
 
     /// <summary>"ArchitectureMember/Polycube_" followed by the first two characters of a member kind.</summary>
     public static string BlockTemplatePath(string kind) => TemplateFolder + "Polycube_" + (kind.Length > 2 ? kind[..2] : kind);
-
-    private static bool TryReadNumbers(string[] fields, Span<float> numbers)
-    {
-        for (int f = 1; f < MemberFieldCount; f++)
-        {
-            if (!float.TryParse(fields[f], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value)) return false;
-            numbers[f - 1] = value;
-        }
-        return true;
-    }
 
     /// <summary>The template at a path, looked up once; a missing one is logged once per castle and name.</summary>
     private static SceneObject? FindTemplate(Dictionary<string, SceneObject?> cache, string path, string castle)

@@ -17,6 +17,9 @@ public sealed class EffectDemoUI : Component
 
     protected override void Start()
     {
+        // The rain slider starts from the stage's own rain, so showing the panel does not change the weather.
+        bool raining = Singleton<BattleTable>.instanceExists && Singleton<BattleTable>.instance.mIsRaining;
+        rainSlider?.SetValueWithoutNotify(raining ? 1f : 0f);
         rainSlider?.OnValueChanged.AddListener(value => Controller?.SetRain(value));
         windSlider?.OnValueChanged.AddListener(value => Controller?.SetWind(value));
         waveSlider?.OnValueChanged.AddListener(value => Controller?.SetWave(value));

@@ -50,15 +50,6 @@ public sealed class HitBox : Component
     /// <summary>The blocks this block rests on, at most one per ray, no duplicates.</summary>
     public List<HitBox> Supported = [];
 
-    /// <summary>How far below each ray origin the support rays reach.</summary>
-    private const float SupportRayLength = 0.5f;
-
-    /// <summary>How far above the bottom face the support rays start.</summary>
-    private const float SupportRayLift = 0.1f;
-
-    /// <summary>How far inside the bottom face's corners the corner rays start, horizontally.</summary>
-    private const float CornerInset = 0.005f;
-
     /// <summary>Whether <see cref="PrepareSupports"/> found the supports ahead of the battle, and the block's pose then.</summary>
     [NonSerialized] private bool supportsPrepared;
     [NonSerialized] private int preparedPoseVersion;
@@ -95,33 +86,21 @@ public sealed class HitBox : Component
     protected override void LateUpdate() => CheckSupported();
 
     /// <summary>
-    /// Finds the blocks under this one; once, before its first frame. Five rays go down from the
-    /// bottom face (its centre and its four corners, each lifted 0.1), and the highest surface each
-    /// ray meets within 0.5 is taken: a block there is a supporter, anything else (the ground, a
-    /// rock, a barrel) supports without being listed.
+    /// Finds the blocks under this one; once, before its first frame. The <see cref="SupportRays"/>
+    /// go down from the bottom face, and the highest surface each ray meets is taken: a block there
+    /// is a supporter, anything else (the ground, a rock, a barrel) supports without being listed.
     /// </summary>
     public void RegisterSupported()
     {
         if (Supported.Count > 0 || mCollider is null || mRigidbody is null) return;
         var bounds = mCollider.Bounds;
-        var c = bounds.Center;
-        // The corner rays run a hair inside the block's own footprint: exactly on a corner, a ray
-        // would graze the edge of a flush neighbour's block below and list it as a supporter.
-        var e = Vector3.Max(bounds.Extents - new Vector3(CornerInset, 0f, CornerInset), Vector3.Zero) with { Y = bounds.Extents.Y };
-        float y = -e.Y + SupportRayLift;
-        Span<Vector3> origins =
-        [
-            c + new Vector3(0f, y, 0f),
-            c + new Vector3(e.X, y, e.Z),
-            c + new Vector3(-e.X, y, e.Z),
-            c + new Vector3(e.X, y, -e.Z),
-            c + new Vector3(-e.X, y, -e.Z),
-        ];
+        Span<Vector3> origins = stackalloc Vector3[SupportRays.Count];
+        SupportRays.Origins(bounds.Center, bounds.Extents, origins);
         foreach (var origin in origins)
         {
             Collider? nearest = null;
             float highest = float.NegativeInfinity;
-            foreach (var hit in Physics.RaycastAll(origin, -Vector3.UnitY, SupportRayLength, Physics.DefaultRaycastLayers))
+            foreach (var hit in Physics.RaycastAll(origin, -Vector3.UnitY, SupportRays.Length, Physics.DefaultRaycastLayers))
             {
                 if (ReferenceEquals(hit.Collider, mCollider) || hit.Point.Y <= highest) continue;
                 highest = hit.Point.Y;

@@ -10,11 +10,14 @@ public static class OstrelTools
     public static int GetIntValue(DataManager.DataItem? dataItem)
     {
         if (dataItem?.mValue is null) return 0;
-        return (int)MathF.Ceiling(ParseFloat(dataItem.mValue));
+        return (int)MathF.Ceiling(Parse<float>(dataItem.mValue));
     }
 
     /// <summary>0 when the node or its value is missing or is not a number (with a warning); otherwise the value as a float.</summary>
-    public static float GetFloatValue(DataManager.DataItem? dataItem) => dataItem?.mValue is null ? 0f : ParseFloat(dataItem.mValue);
+    public static float GetFloatValue(DataManager.DataItem? dataItem) => dataItem?.mValue is null ? 0f : Parse<float>(dataItem.mValue);
+
+    /// <summary>As <see cref="GetFloatValue"/>, for values that outgrow a float's precision (the total play time).</summary>
+    public static double GetDoubleValue(DataManager.DataItem? dataItem) => dataItem?.mValue is null ? 0d : Parse<double>(dataItem.mValue);
 
     /// <summary>The value, or null when the node is missing.</summary>
     public static string? GetStringValue(DataManager.DataItem? dataItem) => dataItem?.mValue;
@@ -45,10 +48,10 @@ public static class OstrelTools
     /// A value that is not a number (a save edited or damaged by hand) reads as a missing one
     /// would, so that no reader fails at every start over one bad value.
     /// </summary>
-    private static float ParseFloat(string value)
+    private static T Parse<T>(string value) where T : System.Numerics.IFloatingPointIeee754<T>
     {
-        if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)) return number;
+        if (T.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && T.IsFinite(number)) return number;
         Log.Warning($"The player-data value '{(value.Length <= 40 ? value : value[..40] + "…")}' is not a number; it is read as 0.");
-        return 0f;
+        return T.Zero;
     }
 }

@@ -60,11 +60,23 @@ public sealed class BattleTable : Singleton<BattleTable>
 
     private static DataManager Data => Singleton<DataManager>.instance;
 
-    /// <summary>A table given to this component in its scene is checked at once, so a bad one is reported before any battle.</summary>
-    protected override void Awake()
+    /// <summary>The table text last checked whole, so each table is checked once.</summary>
+    [NonSerialized] private string? checkedTable;
+
+    /// <summary>
+    /// The rows of the stage table, the whole table checked the first time it is read. A scene
+    /// wires the table after the component is created, so a check at creation would never see
+    /// it; here a bad row stops the first set-up with its row and field, before any of it is used.
+    /// </summary>
+    private List<string> TableRows()
     {
-        base.Awake();
-        if (mBattleConfig is not null) StageTable.Check(mBattleConfig.Text, mSceneResNum);
+        string text = mBattleConfig?.Text ?? "";
+        if (mBattleConfig is not null && !ReferenceEquals(checkedTable, text))
+        {
+            StageTable.Check(text, mSceneResNum);
+            checkedTable = text;
+        }
+        return StageTable.Rows(text);
     }
 
     /// <summary>Sets the fields for the coming battle: a stage picked from the level list, or the next stage in order.</summary>
@@ -81,7 +93,7 @@ public sealed class BattleTable : Singleton<BattleTable>
         var record = Data.GetDataItemDeep(RecordPrefix + level);
         if (record is not null)
         {
-            var rows = StageTable.Rows(mBattleConfig?.Text ?? "");
+            var rows = TableRows();
             if (mStageNo > rows.Count)
             {
                 var rain = Data.GetDataItemInList("Rain", record);
@@ -99,12 +111,29 @@ public sealed class BattleTable : Singleton<BattleTable>
             return;
         }
 
+        string key = RecordPrefix + level;
+        var table = TableRows();
+        if (mBattleConfig is not null && mStageNo <= table.Count)
+        {
+            // A stage of the table picked before play has reached it (stage 1 from the level list,
+            // any stage through the launch option on a fresh install) is the stage the table
+            // authors, with its rain, crates and shells, not a random one with the last stage's
+            // shells. It gets its record first, as reaching it through play would.
+            ApplyRow(table[mStageNo - 1]);
+            mOilDrumNum = 0;
+            Data.AddData(key, "", "");
+            Data.AddData(key + ".Scene", Text(mNeedLoadSceneNo), "");
+            Data.AddData(key + ".Build", Text(Draw(1, 16)), "");
+            Data.AddData(key + ".Rain", mIsRaining ? "True" : "False", "");
+            Save();
+            return;
+        }
+
         mNeedLoadSceneNo = SceneNoNeedLoad(mStageNo);
         mIsRaining = Draw(1, 99) >= 51;
         mTNTNum = DrawTnt();
         mBuildingActiveStr = Draw(1, 16).ToString(CultureInfo.InvariantCulture);
         mOilDrumNum = 0;
-        string key = RecordPrefix + level;
         Data.AddData(key, "", "");
         Data.AddData(key + ".Scene", Text(mNeedLoadSceneNo), "");
         Data.AddData(key + ".Build", mBuildingActiveStr, "");
@@ -115,7 +144,7 @@ public sealed class BattleTable : Singleton<BattleTable>
     private void SetupNextStage()
     {
         if (mBattleConfig is null) return;
-        var rows = StageTable.Rows(mBattleConfig.Text);
+        var rows = TableRows();
         mStageNo = StageNoNeedLoad();
         if (mStageNo > rows.Count)
         {

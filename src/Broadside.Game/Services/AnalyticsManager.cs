@@ -37,8 +37,12 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     /// <summary>The store package identifier handed to the attribution SDK (a setting when left empty).</summary>
     public string mAndriodPackage = "";
     public bool mIsInit;
-    /// <summary>Total play time in seconds, restored from "Account.GameTime" at start.</summary>
-    public float mGameTime;
+    /// <summary>
+    /// Total play time in seconds, restored from "Account.GameTime" at start. A double: a float
+    /// cannot add a frame to a sum of days (past about 73 hours it adds too much per frame, past
+    /// about 145 hours nothing), and every "game_over" would carry a wrong time from then on.
+    /// </summary>
+    public double mGameTime;
     public List<int> mGTPoint = [];
     /// <summary>True during the whole calendar day of the player's first launch.</summary>
     public bool mIsNew = true;
@@ -119,7 +123,7 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
             Log.Warning("Analytics: there is no player data, so play time and player logs are off.");
             return;
         }
-        mGameTime = OstrelTools.GetFloatValue(Data.GetDataItemDeep("Account.GameTime"));
+        mGameTime = OstrelTools.GetDoubleValue(Data.GetDataItemDeep("Account.GameTime"));
         UpdateEventInfo();
     }
 

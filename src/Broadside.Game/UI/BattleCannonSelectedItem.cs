@@ -122,8 +122,7 @@ public sealed class BattleCannonSelectedItem : Component
         if (offer?.mNewCannonBtn is { } button && button.battleCannonType == kind)
         {
             offer.mNewCannonBtnIsShow = false;
-            Set("Battle.mNewCannonBtnIsShow", "0");
-            Save("Battle");
+            SetAndSave("Battle.mNewCannonBtnIsShow", "0");
         }
         offer?.Refresh();
     }
@@ -154,7 +153,7 @@ public sealed class BattleCannonSelectedItem : Component
         }
         if (kind == BattleCannonType.Cannon_3)
         {
-            VideoPlaySuccess();
+            Grant(watched: false);
             return;
         }
         Track("reward skin click", kind + ",0");
@@ -183,7 +182,14 @@ public sealed class BattleCannonSelectedItem : Component
     }
 
     /// <summary>Grants a video cannon: owned, taken, in use and waiting to be announced.</summary>
-    public void VideoPlaySuccess()
+    public void VideoPlaySuccess() => Grant(watched: true);
+
+    /// <summary>
+    /// Grants the slot's cannon. The rewarded-video events ("reward", "adimpression") go out only
+    /// when a video was really watched: the free cannon is granted the same way without one, and
+    /// counting an impression for it would report an ad that was never shown.
+    /// </summary>
+    private void Grant(bool watched)
     {
         var kind = battleCannonType;
         if (Singleton<LoadingPanel>.instanceExists) Singleton<LoadingPanel>.instance.Off();
@@ -191,8 +197,11 @@ public sealed class BattleCannonSelectedItem : Component
         Save("Weapon");
         WeaponChoice.PutCannonOnShip();
         Panel?.Refresh();
-        Track("reward", StageText);
-        Track("adimpression", "reward");
+        if (watched)
+        {
+            Track("reward", StageText);
+            Track("adimpression", "reward");
+        }
         var catalogue = Singleton<BattleWeaponManager>.instanceExists ? Singleton<BattleWeaponManager>.instance : null;
         if (catalogue is not null) catalogue.UnlockCannon(kind);
         else Player.UnlockCannon(kind);

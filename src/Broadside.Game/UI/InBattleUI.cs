@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
@@ -8,6 +9,7 @@ using Broadside.Game.Battle;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.Presentation;
+using Broadside.Game.Sdk;
 using Broadside.Game.Services;
 using Broadside.Game.Weapons;
 using static Broadside.Game.UI.InterfaceData;
@@ -103,10 +105,15 @@ public sealed class InBattleUI : Singleton<InBattleUI>
 
     public void Off() => SceneObject.SetActive(false);
 
-    /// <summary>Shows or hides the timing aim, the ammunition bar and the pause button together (those the battle has).</summary>
+    /// <summary>
+    /// Shows or hides the timing aim, the drag aim, the ammunition bar and the pause button together
+    /// (those the battle has). The drag aim goes with the others: it fires on release, so a handle
+    /// left live while a shot's camera cycle runs would fire and spend a shell behind the castle view.
+    /// </summary>
     public void Operate(bool canOperate)
     {
         if (Singleton<AimSystemB>.instanceExists) Singleton<AimSystemB>.instance.ShowHideToggle(canOperate);
+        if (Singleton<AimSystemA>.instanceExists) Singleton<AimSystemA>.instance.ShowHideToggle(canOperate);
         if (Singleton<BattleBulletUI>.instanceExists) Singleton<BattleBulletUI>.instance.ShowHideToggle(canOperate);
         settingBtn?.SceneObject.SetActive(canOperate);
     }
@@ -284,8 +291,18 @@ public sealed class InBattleUI : Singleton<InBattleUI>
         Singleton<LoadingPanel>.instance.Off();
     }
 
-    /// <summary>The skip video succeeded: the missile flies.</summary>
-    public void VideoPlaySuccess() => Skip_Missle();
+    /// <summary>The skip video succeeded: the missile flies, once the video is off the screen.</summary>
+    public void VideoPlaySuccess() => StartTask(LaunchWhenTheVideoHasClosed());
+
+    /// <summary>
+    /// The reward is earned while the video still covers the screen; launched then, the missile
+    /// would fly and the castle fall behind the video, and the player would see neither.
+    /// </summary>
+    private IEnumerator LaunchWhenTheVideoHasClosed()
+    {
+        while (Singleton<RewardedVideoPanel>.instanceExists && Singleton<RewardedVideoPanel>.instance.Current is not null) yield return null;
+        Skip_Missle();
+    }
 
     /// <summary>No skip video: the ammunition bar's no-video handling.</summary>
     public void VideoPlayFailed()
@@ -314,6 +331,7 @@ public sealed class InBattleUI : Singleton<InBattleUI>
             CallBack();
             return;
         }
+        missle.Transform.LookAt(end.Position);
         missle.Transform.MoveTo(end.Position, 2f).OnComplete(CallBack);
     }
 

@@ -27,8 +27,23 @@ internal static class InterfaceData
     /// <summary>Stores a float in its default text form (the shortest that reads back the same).</summary>
     public static void Set(string key, float value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Stores a double in its default text form (the shortest that reads back the same).</summary>
+    public static void Set(string key, double value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
     /// <summary>Saves a group to its own save file.</summary>
     public static void Save(string group) => Player.SaveDataItem(group, FileOf(group));
+
+    /// <summary>
+    /// Stores the value and saves the key's group, only when the stored text differs: the menu's
+    /// refreshes run many times in a row (once per weapon slot, on every gold change) and would
+    /// otherwise rewrite an unchanged save file each time.
+    /// </summary>
+    public static void SetAndSave(string key, string value)
+    {
+        if (Value(key) == value) return;
+        Set(key, value);
+        Save(key[..key.IndexOf('.', StringComparison.Ordinal)]);
+    }
 
     /// <summary>"Battle.mStageNo" as text ("" when missing), as the analytics values carry it.</summary>
     public static string StageText => Value("Battle.mStageNo") ?? "";
@@ -51,9 +66,11 @@ internal static class InterfaceData
     }
 
     /// <summary>The analytics service's play time in its default text form ("0" without the service).</summary>
-    public static float GameTime => Singleton<AnalyticsManager>.instanceExists ? Singleton<AnalyticsManager>.instance.mGameTime : 0f;
+    public static double GameTime => Singleton<AnalyticsManager>.instanceExists ? Singleton<AnalyticsManager>.instance.mGameTime : 0d;
 
     public static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Format(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     public static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -130,8 +130,7 @@ public sealed class MainPanel : BasePanel
             if (Player.PlayCannon(offered))
             {
                 mNewCannonBtn.SceneObject.SetActive(false);
-                Set("Battle.mNewCannonBtnIsShow", "0");
-                Save("Battle");
+                SetAndSave("Battle.mNewCannonBtnIsShow", "0");
             }
             else if (!Player.OwnCannon(offered)) mNewCannonBtn.SceneObject.SetActive(false);
             else if (offered == BattleCannonType.Cannon_3) mNewCannonBtn.NoVidioButOpen();

@@ -145,8 +145,7 @@ public sealed class MainUI : Singleton<MainUI>
         if (row == OfferChain.Length - 1 && Player.PlayCannon(cannon))
         {
             if (registered is not null) registered.battleCannonType = BattleCannonType.None;
-            Set("Weapon.WeaponVideoNum", NoOfferLeft);
-            Save("Weapon");
+            SetAndSave("Weapon.WeaponVideoNum", Format(NoOfferLeft));
             return;
         }
 
@@ -162,8 +161,7 @@ public sealed class MainUI : Singleton<MainUI>
             button.battleCannonType = alternate ? earlier : cannon;
             if (alternate) ShowPicture(button, row - 1);
         }
-        Set("Weapon.WeaponVideoNum", index);
-        Save("Weapon");
+        SetAndSave("Weapon.WeaponVideoNum", Format(index));
     }
 
     /// <summary>Does nothing: stage unlocks are checked by the battle.</summary>

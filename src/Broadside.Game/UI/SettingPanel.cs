@@ -93,7 +93,7 @@ public sealed class SettingPanel : BasePanel
     /// <summary>Stores the play time, sends "game_over" and quits.</summary>
     public void QuitGame()
     {
-        float playTime = GameTime;
+        double playTime = GameTime;
         Set("Account.GameTime", playTime);
         Save("Setting");
         // The play time lives in the "Account" group: saving only "Setting" would lose it on quit.

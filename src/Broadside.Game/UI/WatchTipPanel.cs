@@ -61,6 +61,12 @@ public sealed class WatchTipPanel : Component
 
     protected override void OnDestroy() => mInstance = null;
 
+    /// <summary>The cannon whose video offer has been reported shown since the panel last appeared.</summary>
+    private BattleCannonType? reportedOffer;
+
+    /// <summary>A hidden offer is a new one when it shows again.</summary>
+    protected override void OnDisable() => reportedOffer = null;
+
     /// <summary>",2" in the menu, ",1" in battle.</summary>
     private string PlaneSuffix => mGamePlaneType == GamePlaneType.MainUI ? ",2" : ",1";
 
@@ -72,6 +78,10 @@ public sealed class WatchTipPanel : Component
         SceneObject.SetActive(true);
         ButVideo?.SetActive(true);
         ButNoPlay?.SetActive(false);
+        // The menu refreshes this panel many times while it stays up (each weapon slot, each gold
+        // change): the offer is reported once per showing of a cannon, not once per refresh.
+        if (reportedOffer == battleCannonType) return;
+        reportedOffer = battleCannonType;
         Track("reward skin", StageText + "," + CannonName + PlaneSuffix);
     }
 
@@ -81,6 +91,7 @@ public sealed class WatchTipPanel : Component
         SceneObject.SetActive(true);
         ButVideo?.SetActive(false);
         ButNoPlay?.SetActive(true);
+        reportedOffer = null;
     }
 
     /// <summary>Marks the offer button as shown and refreshes the main panel.</summary>
@@ -98,7 +109,7 @@ public sealed class WatchTipPanel : Component
     /// <summary>Tap on the main panel's offer button: the free cannon at once, any other through a video.</summary>
     public void ClickBtn_MainUI()
     {
-        if (battleCannonType == BattleCannonType.Cannon_3) VideoPlaySuccess();
+        if (battleCannonType == BattleCannonType.Cannon_3) Grant(watched: false);
         else OnWatchiBtn();
         var mainPanel = Singleton<MainUI>.instance.mainPanel;
         if (mainPanel is not null) mainPanel.mNewCannonBtnIsShow = false;
@@ -115,10 +126,16 @@ public sealed class WatchTipPanel : Component
     }
 
     /// <summary>Free take.</summary>
-    public void NoPlayGet() => VideoPlaySuccess();
+    public void NoPlayGet() => Grant(watched: false);
 
-    /// <summary>Grants the offered cannon: it goes into use and the offer closes.</summary>
-    public void VideoPlaySuccess()
+    /// <summary>The offer's video was watched: the offered cannon is granted.</summary>
+    public void VideoPlaySuccess() => Grant(watched: true);
+
+    /// <summary>
+    /// Grants the offered cannon: it goes into use and the offer closes. The rewarded-video events
+    /// ("reward", "adimpression") go out only after a watched video, never for the free take.
+    /// </summary>
+    private void Grant(bool watched)
     {
         var cannon = battleCannonType;
         string name = cannon.ToString();
@@ -135,8 +152,11 @@ public sealed class WatchTipPanel : Component
         else Player.PlayUnlockCanon(cannon);
         menu.mainPanel?.mNewCannonBtn?.SceneObject.SetActive(false);
         SceneObject.SetActive(false);
-        Track("reward", StageText);
-        Track("adimpression", "reward");
+        if (watched)
+        {
+            Track("reward", StageText);
+            Track("adimpression", "reward");
+        }
         Track("reward skin watch", StageText + "," + name + PlaneSuffix);
     }
 

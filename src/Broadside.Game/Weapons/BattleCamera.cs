@@ -63,10 +63,15 @@ public sealed class BattleCamera : Component
         }
     }
 
-    /// <summary>Entry of following: the battle pauses and the camera leaves its view parent.</summary>
+    /// <summary>
+    /// Entry of following: the battle pauses, the controls go away until the cycle gives them back
+    /// (so no drag or slot key fires or spends a shell while the camera is away) and the camera
+    /// leaves its view parent.
+    /// </summary>
     public void OnFollowingStart()
     {
         if (Singleton<BattleManager>.instanceExists) Singleton<BattleManager>.instance.PauseBattle();
+        if (Singleton<InBattleUI>.instanceExists) Singleton<InBattleUI>.instance.Operate(false);
         var grandparent = Transform.Parent?.Parent;
         Transform.SetParent(grandparent);
         catchUpTimer = 0f;

@@ -111,6 +111,9 @@ public sealed class BattleCannon : Component
             var barrel = Instantiate(mCannonModel, mCannonBody);
             ResetLocal(barrel.Transform);
             if (mBattleCannonType == BattleCannonType.Cannon_5) barrel.Transform.LocalPosition = new Vector3(0f, 0.292f, 0f);
+            // The battlefield effects burn the cannon in use: the barrel just placed on the ship.
+            if (Singleton<EffectManager>.instanceExists && barrel.GetComponent<Renderer>() is { } renderer)
+                Singleton<EffectManager>.instance.cannonRenderer = renderer;
         }
         if (mCannonBaseModel is not null) ResetLocal(Instantiate(mCannonBaseModel, Transform).Transform);
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Battle;
-using Broadside.Engine.Tweening;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
 using Broadside.Game.UI;
@@ -55,7 +54,6 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     public void CameraViewMode(Action? callback)
     {
         if (mCamera is not null && mCameraViewRoot is not null) mCamera.Transform.SetParent(mCameraViewRoot);
-        Tweens.Sequence().AppendInterval(0.5f).AppendCallback(() => callback?.Invoke());
         After(ViewModeDelay, callback);
     }
 
@@ -64,7 +62,6 @@ public sealed class BattleShipController : Singleton<BattleShipController>
     {
         if (Singleton<InBattleUI>.instanceExists && Singleton<InBattleUI>.instance.failPanel is { BatteryImMove: true })
             CameraController.mInstance?.ReadyForFire();
-        Tweens.Sequence().AppendInterval(during).AppendCallback(() => callback?.Invoke());
         After(during, callback);
     }
 

@@ -75,7 +75,9 @@ public sealed class BattleWeaponManager : Singleton<BattleWeaponManager>
         var entry = GetBulletMsg(battleBulletType);
         if (battleBulletType == BattleBulletType.None) return null;
         if (battleBulletType == BattleBulletType.Common) return entry?.bullet;
-        if (entry is null || entry.num <= 0) return GetBulletMsg(BattleBulletType.Common)?.bullet;
+        // A kind this cannon has no stock for is no shot at all; only an empty stock falls back to the common shell.
+        if (entry is null) return null;
+        if (entry.num <= 0) return GetBulletMsg(BattleBulletType.Common)?.bullet;
         entry.num--;
         return entry.bullet;
     }

@@ -105,9 +105,12 @@ public sealed class BattleFlowTests
     public void Reaching_the_pass_score_settles_once_shows_tap_to_continue_and_a_tap_wins()
     {
         using var host = StartBattle();
+        var bar = Singleton<BattleBulletUI>.instance.SceneObject;
+        Assert.True(bar.ActiveInHierarchy, "the ammunition bar shows while the stage is played");
         Score(Referee.passScore);
         host.Step();
 
+        Assert.False(bar.ActiveInHierarchy, "a won stage puts the ammunition bar away");
         var table = Singleton<BattleTable>.instance;
         Assert.True(Referee.IsInSettlement());
         Assert.Equal(2, table.mStageNo);

@@ -69,6 +69,64 @@ public sealed class BattlefieldAndCameraTests
     }
 
     [Fact]
+    public void The_cannon_burn_glows_on_the_barrel_of_the_cannon_in_use_and_follows_a_change_of_cannon()
+    {
+        using var host = new HeadlessHost();
+        GameBoot.ToStageView(host);
+        var field = Singleton<BattleFieldController>.instance;
+        var effects = Singleton<EffectManager>.instance;
+        var cannon = Singleton<BattleShipController>.instance.mBattleShip!.mCurrentCannon!;
+        var barrel = effects.cannonRenderer;
+        Assert.NotNull(barrel);
+        Assert.Same(cannon.mCannonBody, barrel!.Transform.Parent);
+        Assert.Equal(0f, barrel.GetMaterial(1)!.GetFloat("_BurnRate"));
+
+        field.SetCannonBurn(0.8f);
+        host.StepSeconds(1f);
+        float halfway = barrel.GetMaterial(1)!.GetFloat("_BurnRate");
+        Assert.InRange(halfway, 0.1f, 0.7f);
+        host.StepSeconds(1.1f);
+        Assert.Equal(0.8f, barrel.GetMaterial(1)!.GetFloat("_BurnRate"), 3);
+
+        // Another cannon put on the ship is the one that burns.
+        Singleton<DataManager>.instance.AddData("Weapon.UseCannon", "4", "");
+        Singleton<GameManager>.instance.LoadShipAndCannon();
+        var other = Singleton<BattleShipController>.instance.mBattleShip!.mCurrentCannon!;
+        Assert.NotSame(cannon, other);
+        Assert.Same(other.mCannonBody, effects.cannonRenderer!.Transform.Parent);
+    }
+
+    [Fact]
+    public void F9_shows_the_effects_developer_panel_whose_burn_slider_sets_the_cannon_burning_and_leaves_the_stages_rain()
+    {
+        using var run = new StageRun(new GameStartOptions { Stage = 3 });
+        var host = run.Host;
+        var ui = Singleton<InBattleUI>.instance;
+        var panel = ui.testPanel!;
+        Assert.False(panel.ActiveInHierarchy);
+        var rain = Singleton<EffectManager>.instance.rain!;
+        Assert.True(rain.SceneObject.ActiveSelf, "stage 3 rains");
+
+        host.PressKey(TestPanelKey.ToggleKey);
+        host.Step();
+        Assert.True(panel.ActiveInHierarchy);
+        var demo = panel.GetComponent<EffectDemoUI>()!;
+        var track = demo.burnSlider!.SceneObject;
+        var centre = host.ScreenCenterOf(track);
+        float half = ((Broadside.Engine.UI.RectTransform)track.Transform).Rect.Width * 0.5f;
+        host.DragFromTo(centre, centre + new Vector2(half * 0.9f, 0f), 4);
+        Assert.InRange(demo.burnSlider.Value, 0.8f, 1f);
+        host.StepSeconds(2.6f);
+        var burn = Singleton<EffectManager>.instance.cannonRenderer!.GetMaterial(1)!;
+        Assert.Equal(demo.burnSlider.Value, burn.GetFloat("_BurnRate"), 2);
+        Assert.True(rain.SceneObject.ActiveSelf, "the panel starts from the stage's rain");
+
+        host.PressKey(TestPanelKey.ToggleKey);
+        host.Step();
+        Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Following_a_shell_switches_to_the_follow_view_then_to_the_hit_and_back_to_the_aiming_view()
     {
         using var host = new HeadlessHost();

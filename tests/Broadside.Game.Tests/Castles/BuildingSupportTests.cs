@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Engine.Physics;
+using Broadside.Game.Battle;
 using Broadside.Game.Content;
 using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
@@ -64,18 +65,12 @@ public class BuildingSupportTests
         foreach (var block in blocks)
         {
             var bounds = block.Bounds;
-            var c = bounds.Center;
-            var e = bounds.Extents;
-            Vector3[] origins =
-            [
-                c + new Vector3(0f, -e.Y + 0.1f, 0f),
-                c + new Vector3(e.X, -e.Y + 0.1f, e.Z), c + new Vector3(-e.X, -e.Y + 0.1f, e.Z),
-                c + new Vector3(e.X, -e.Y + 0.1f, -e.Z), c + new Vector3(-e.X, -e.Y + 0.1f, -e.Z),
-            ];
+            var origins = new Vector3[SupportRays.Count];
+            SupportRays.Origins(bounds.Center, bounds.Extents, origins);
             int supporters = 0;
             foreach (var origin in origins)
             {
-                var hits = PhysicsApi.RaycastAll(new Ray(origin, -Vector3.UnitY), 0.5f, PhysicsApi.DefaultRaycastLayers, QueryTriggers.Collide)
+                var hits = PhysicsApi.RaycastAll(new Ray(origin, -Vector3.UnitY), SupportRays.Length, PhysicsApi.DefaultRaycastLayers, QueryTriggers.Collide)
                     .Where(h => h.Collider != block)
                     .OrderByDescending(h => h.Point.Y)
                     .ToList();

@@ -87,8 +87,8 @@ public sealed class BootSequenceTests
             // timer-log number are one write, logged after the Login event of their frame.
             Assert.Equal(FilesInOrder, before);
             // That account write; the boot marker; then the frame in which the main panel wakes (its offer
-            // flag, the offer chain creating its three keys), the menu starts (the chain again) and the main
-            // panel starts (the pass share, the chain): one write of each group.
+            // flag, the offer chain creating its keys) and starts (the pass share): one write of each group.
+            // The chain's later runs change nothing and write nothing.
             Assert.Equal(["AccountJson.txt", "Battle.txt", "Battle.txt", "Weapon.txt"], after);
             accountId = Value("Account.ID");
             Data.AddData("Battle.Scene_ProgressBarImage", "0.5", "");
@@ -100,10 +100,9 @@ public sealed class BootSequenceTests
             var (before, after) = SavesAroundLogin(second);
             // No group is written again.
             Assert.Empty(before);
-            // The analytics service's timer-log number (written at the end of the Login frame), the boot
-            // marker, then the offer chain's position as the main panel wakes, the menu starts and the
-            // panel starts, all in one frame: one write.
-            Assert.Equal(["AccountJson.txt", "Battle.txt", "Weapon.txt"], after);
+            // The analytics service's timer-log number (written at the end of the Login frame) and the boot
+            // marker; the offer chain finds its position unchanged and writes nothing.
+            Assert.Equal(["AccountJson.txt", "Battle.txt"], after);
             Assert.Equal(accountId, Value("Account.ID"));
             Assert.Equal("0", Value("Battle.Scene_ProgressBarImage"));
             Assert.Equal(GroupsInOrder, Data.mData.Select(g => g.mKey));

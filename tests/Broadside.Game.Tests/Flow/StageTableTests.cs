@@ -83,22 +83,30 @@ public sealed class StageTableTests
     }
 
     [Fact]
-    public void A_picked_stage_without_a_record_is_generated_at_random_and_recorded_and_picking_it_again_uses_the_record()
+    public void A_picked_stage_of_the_table_without_a_record_is_the_authored_stage_and_a_generated_one_is_drawn_and_recorded()
     {
         using var battle = new BattleFixture(table: TenRows);
         var table = battle.Table;
-        Pick(battle, 1);
+        Pick(battle, 6);
         table.SetupBattleTable();
-        Assert.Equal(1, table.mNeedLoadSceneNo);
-        Assert.InRange(int.Parse(table.mBuildingActiveStr), 1, 16);
-        Assert.Equal(table.mBuildingActiveStr, Value(battle, "Battle.Scene_1.Build"));
-        Assert.Equal("1", Value(battle, "Battle.Scene_1.Scene"));
-        Assert.Equal(table.mIsRaining ? "True" : "False", Value(battle, "Battle.Scene_1.Rain"));
-        Assert.Equal(10, table.BulletNumber);
+        Assert.Equal((6, "b6", true, 0, 14, 2), (table.mNeedLoadSceneNo, table.mBuildingActiveStr, table.mIsRaining, table.mTNTNum, table.BulletNumber, table.SkipNumber));
+        Assert.Equal("6", Value(battle, "Battle.Scene_6.Scene"));
+        Assert.InRange(int.Parse(Value(battle, "Battle.Scene_6.Build")!), 1, 16);
+        Assert.Equal("True", Value(battle, "Battle.Scene_6.Rain"));
 
-        // The record exists now, and stage 1 lies in the table: its row applies.
+        // Picked again, the record exists and the row still applies.
         table.SetupBattleTable();
-        Assert.Equal((1, "b1", 19), (table.mNeedLoadSceneNo, table.mBuildingActiveStr, table.BulletNumber));
+        Assert.Equal((6, "b6", 14), (table.mNeedLoadSceneNo, table.mBuildingActiveStr, table.BulletNumber));
+
+        // A generated stage picked without a record is drawn, keeps the last shells and is recorded.
+        Singleton<MainUI>.instance.mLevel = "15";
+        Stage(battle, 15);
+        table.SetupBattleTable();
+        Assert.Equal(15, table.mNeedLoadSceneNo);
+        Assert.InRange(int.Parse(table.mBuildingActiveStr), 1, 16);
+        Assert.Equal(table.mBuildingActiveStr, Value(battle, "Battle.Scene_15.Build"));
+        Assert.Equal(table.mIsRaining ? "True" : "False", Value(battle, "Battle.Scene_15.Rain"));
+        Assert.Equal(14, table.BulletNumber);
 
         // A picked generated stage rebuilds from its record: scene and rain as stored.
         battle.Data.AddData("Battle.Scene_40", "", "");
@@ -109,6 +117,23 @@ public sealed class StageTableTests
         table.SetupBattleTable();
         Assert.Equal((40, 12, "12", true), (table.mStageNo, table.mNeedLoadSceneNo, table.mBuildingActiveStr, table.mIsRaining));
         Assert.InRange(table.mTNTNum, 0, 2);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void The_launch_option_on_a_fresh_install_plays_the_stage_as_the_table_authors_it(int stage)
+    {
+        using var folder = new TemporaryFolder($"{nameof(The_launch_option_on_a_fresh_install_plays_the_stage_as_the_table_authors_it)}_{stage}");
+        using var host = new HeadlessHost(ServicesRun.Options(folder.Path, LoopbackLogServer.ClosedHost()), nameof(The_launch_option_on_a_fresh_install_plays_the_stage_as_the_table_authors_it));
+        GameBoot.ToStageView(host, new GameStartOptions { Stage = stage });
+        var table = Singleton<BattleTable>.instance;
+        var row = Broadside.Game.Data.ConfigManager.getCSVLineArray(StageTable.Rows(StageTableContent.Text)[stage - 1]);
+        Assert.Equal((stage, int.Parse(row[1]), row[2], int.Parse(row[3]) > 0, int.Parse(row[4]), int.Parse(row[6]), int.Parse(row[7])),
+            (table.mStageNo, table.mLoadedSceneNo, table.mBuildingActiveStr, table.mIsRaining, table.mTNTNum, table.BulletNumber, table.SkipNumber));
+        Assert.Equal(table.BulletNumber, Singleton<Broadside.Game.Battle.BattleManager>.instance.mBulletNumber);
+        Assert.NotNull(Singleton<Broadside.Game.Data.DataManager>.instance.GetDataItemDeep("Battle.Scene_" + stage));
     }
 
     [Fact]
@@ -155,6 +180,15 @@ public sealed class StageTableTests
         var error = Assert.Throws<StageTableException>(() => StageTableContent.Register(host.Engine, text));
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
         Assert.Null(host.Engine.Resources.Load<TextAsset>(StageTableContent.ResourcePath));
+    }
+
+    [Fact]
+    public void A_malformed_table_given_to_the_stage_table_stops_its_first_set_up_even_on_a_good_row()
+    {
+        using var battle = new BattleFixture(table: "1,1,a,0,0,,10,0\r2,21,a,0,0,,10,0");
+        Stage(battle, 1);
+        var error = Assert.Throws<StageTableException>(battle.Table.SetupBattleTable);
+        Assert.Contains("row 2, field 1: scene 21", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

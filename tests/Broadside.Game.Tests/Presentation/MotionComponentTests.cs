@@ -22,6 +22,32 @@ public sealed class MotionComponentTests
     }
 
     [Fact]
+    public void The_development_markers_draw_a_wire_sphere_and_the_arrow_its_forward_line_moving_with_the_object()
+    {
+        using var host = new HeadlessHost();
+        var arrowObject = new SceneObject("Arrow");
+        var arrow = arrowObject.AddComponent<DrawArrow>();
+        arrow.mSize = 2f;
+        var sphere = new SceneObject("Sphere").AddComponent<DrawShpere>();
+        sphere.mColor = Color.Green;
+        host.Step();
+
+        var arrowLines = arrowObject.GetComponentsInChildren<Broadside.Engine.Rendering.LineRenderer>();
+        Assert.Equal(4, arrowLines.Count);
+        var circles = arrowLines.Where(l => l.SceneObject.Name.StartsWith("Marker Circle", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, circles.Count);
+        Assert.All(circles, c => Assert.All(c.Positions, p => Assert.Equal(2f, p.Length(), 3)));
+        var forward = arrowLines.Single(l => l.SceneObject.Name == "Marker Forward");
+        arrowObject.Transform.Position = new Vector3(5f, 0f, 0f);
+        Assert.Equal(new Vector3(5f, 0f, 1f), forward.WorldPosition(1));
+        Assert.Equal(Color.Red, forward.StartColor);
+
+        var sphereLines = sphere.SceneObject.GetComponentsInChildren<Broadside.Engine.Rendering.LineRenderer>();
+        Assert.Equal(3, sphereLines.Count);
+        Assert.All(sphereLines, l => Assert.Equal(Color.Green, l.StartColor));
+    }
+
+    [Fact]
     public void A_drag_moves_only_from_the_fourth_frame_of_a_press_and_a_second_finger_stops_it()
     {
         using var host = new HeadlessHost();

@@ -176,7 +176,7 @@ public sealed class AnalyticsManagerTests
         using var host = new HeadlessHost(Options(folder.Path, server.Host, frameTime: 0.1f));
         Boot(host);
         Assert.True(Time.GameTime < 1f);
-        float playTimeAtStart = Analytics.mGameTime;
+        double playTimeAtStart = Analytics.mGameTime;
 
         host.StepUntil(() => Time.GameTime >= 9.85f, 200, "just before 10 s");
         Assert.Equal("1", Value("Account.TIMESTAP"));
@@ -190,10 +190,36 @@ public sealed class AnalyticsManagerTests
 
         // The play time of the 30-s log is in the account file, not only in memory.
         var stored = Value("Account.GameTime")!;
-        float played = float.Parse(stored, CultureInfo.InvariantCulture);
+        double played = double.Parse(stored, CultureInfo.InvariantCulture);
         Assert.InRange(played - playTimeAtStart, 29.5f, 30.5f);
         var accountJson = SaveFileReader.DecodeJson(File.ReadAllBytes(Path.Combine(folder.Path, "Save", StringManager.mAccountFile)));
         Assert.Contains($"\"mValue\": \"{stored}\"", accountJson, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("300000.3")]
+    [InlineData("600000.3")]
+    public void After_hundreds_of_hours_of_play_each_second_still_adds_one_second_to_the_stored_play_time(string stored)
+    {
+        using var folder = new TemporaryFolder($"PlayTime_{stored}");
+        using (var first = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost())))
+        {
+            Boot(first);
+            Data.AddData("Account.GameTime", stored, "");
+            Data.SaveDataItem("Account", StringManager.mAccountFile);
+        }
+
+        using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
+        Boot(host);
+        double start = double.Parse(stored, CultureInfo.InvariantCulture);
+        // Restored at start, then counted through the boot's frames.
+        Assert.InRange(Analytics.mGameTime - start, 0, 1);
+        double atBoot = Analytics.mGameTime;
+        host.StepSeconds(21f);
+        Assert.InRange(Analytics.mGameTime - atBoot, 20.9, 21.1);
+        // The time stored at the 20-s mark reads back as what was counted then.
+        double saved = double.Parse(Value("Account.GameTime")!, CultureInfo.InvariantCulture);
+        Assert.InRange(saved - start, 19.5, 21.1);
     }
 
     [Fact]

@@ -43,6 +43,13 @@ internal sealed class TimedAim(HeadlessHost host)
             if (block.SceneObject.ActiveInHierarchy) standing[block] = block.Transform.Position;
     }
 
+    /// <summary>Stops counting the remembered blocks of the column over <paramref name="point"/> (within <paramref name="reach"/> metres across) as targets.</summary>
+    public void Forget(Vector3 point, float reach)
+    {
+        foreach (var block in standing.Where(p => MathF.Abs(p.Value.X - point.X) <= reach && MathF.Abs(p.Value.Z - point.Z) <= reach).Select(p => p.Key).ToList())
+            standing.Remove(block);
+    }
+
     /// <summary>The remembered blocks still where they stood, or every block when nothing is remembered.</summary>
     private List<Vector3> StandingBlocks() =>
         standing.Count == 0 ? Blocks()

@@ -46,7 +46,8 @@ public sealed class MainMenuTests
         Assert.False(card.SceneObject.ActiveSelf);
         Assert.Equal("0", run.Value("Battle.mNewCannonBtnIsShow"));
         var events = run.Events.SkipWhile(e => e.Name != "weapon_switch").ToList();
-        Assert.Equal([("weapon_switch", "1,Cannon_3"), ("reward", "1"), ("adimpression", "reward"), ("reward skin watch", "1,Cannon_3,2")],
+        // Taken without a video, the free cannon reports no rewarded video.
+        Assert.Equal([("weapon_switch", "1,Cannon_3"), ("reward skin watch", "1,Cannon_3,2")],
             events.Where(e => e.Name is "weapon_switch" or "reward" or "adimpression" or "reward skin watch"));
         // At the next refresh the chain has moved on to the next cannon, which is not owned: no card.
         run.Main.Refresh();

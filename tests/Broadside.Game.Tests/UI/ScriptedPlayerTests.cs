@@ -170,7 +170,13 @@ public sealed class ScriptedPlayerTests
             if (Overlay.mTapToContinue!.ActiveInHierarchy) return true;
             Assert.False(Overlay.failPanel!.SceneObject.ActiveSelf, $"stage {stage} was lost after {shots} shots");
             if (!TimedAim.ReadyForShot()) return false;
-            if (FireOnce(host, () => aim.AimAt(aim.CastleTarget()))) shots++;
+            var target = aim.CastleTarget();
+            int scoreBefore = Referee.battleResult.score;
+            if (!FireOnce(host, () => aim.AimAt(target))) return false;
+            shots++;
+            // As a player would: a spot that gave nothing (the wind took the shell past it) is not aimed at again.
+            host.StepUntil(() => TimedAim.ReadyForShot() || Overlay.mTapToContinue.ActiveInHierarchy || Overlay.failPanel.SceneObject.ActiveSelf, 60 * 30, "the shot's end");
+            if (Referee.battleResult.score == scoreBefore) aim.Forget(target, 1f);
             return false;
         }, 60 * 900, $"stage {stage} won");
         host.Click(InBattleInterfaceContent.TapToContinueName);

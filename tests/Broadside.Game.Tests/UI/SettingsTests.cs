@@ -100,7 +100,7 @@ public sealed class SettingsTests
     public void Quit_stores_the_play_time_sends_game_over_and_closes_the_game()
     {
         using var run = new InterfaceRun();
-        run.Analytics.mGameTime = 123.5f;
+        run.Analytics.mGameTime = 123.5;
         run.Click(run.Main.mSettingBtn!);
         run.Click(run.Menu.settingPanel!.exitGameBtn!);
         Assert.True(run.Host.Platform.QuitRequested);

@@ -92,7 +92,8 @@ public sealed class WeaponListTests
         run.Click(Slot(run, BattleCannonType.Cannon_3).selectBtn!);
         Assert.Equal("1", run.Value("Weapon.UseCannon"));
         Assert.True(run.Data.PlayCannon(BattleCannonType.Cannon_3));
-        Assert.Contains(("reward", "1"), run.Events);
+        // Taken without a video, the free cannon reports no rewarded video.
+        Assert.DoesNotContain(run.Events, e => e.Name is "reward" or "adimpression");
         Assert.Contains(("reward skin watch", "1,Cannon_3,3"), run.Events);
         Assert.Same(panel.SelectedSprite, Slot(run, BattleCannonType.Cannon_3).BgImage!.Sprite);
         Assert.Contains(BattleCannonType.Cannon_3, run.Menu.showUnlockCannons);

@@ -38,15 +38,15 @@ public sealed class AmmunitionTests
         host.StepUntil(() => !ReferenceEquals(Catalogue.mShell, previous), 60, "high-explosive shell fired");
         Assert.Equal(BattleBulletType.HighExplosive, Catalogue.mShell!.GetComponent<BattleBullet>()!.mType);
         Assert.Equal(0, Stock(BattleBulletType.HighExplosive).num);
-        host.Step();
-        Assert.True(Slot(BattleBulletType.Common).mIsSelected, "the next frame selects the common shell again");
+        // The bar is put away while the shot is followed; the frame it is back it selects the common shell.
+        run.WaitForNextAim();
+        Assert.True(Slot(BattleBulletType.Common).mIsSelected, "the bar back for the next shot selects the common shell again");
         var item = Slot(BattleBulletType.HighExplosive);
         Assert.True(item.mPlayVideoImage!.SceneObject.ActiveSelf, "no gold: the empty slot offers a video");
         Assert.False(item.mPriceText!.SceneObject.ActiveSelf);
         Assert.False(item.mNumText!.SceneObject.ActiveSelf, "the count label is never shown");
 
         // With the stock at 0, a special kind fires as a common shell and the count stays at 0.
-        run.WaitForNextAim();
         Assert.Same(Catalogue.GetBulletMsg(BattleBulletType.Common)!.bullet, Catalogue.SpawnBullet(BattleBulletType.HighExplosive));
         Assert.Equal(0, Stock(BattleBulletType.HighExplosive).num);
     }

@@ -34,6 +34,26 @@ public sealed class CatalogueTests
         Assert.DoesNotContain(Catalogue.mCannonList, c => c.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_shot_of_a_kind_the_cannon_has_no_stock_for_is_abandoned_and_an_empty_special_stock_falls_back_to_the_common_shell()
+    {
+        using var run = new StageRun();
+        var common = Catalogue.GetBulletMsg(BattleBulletType.Common)!;
+        var highExplosive = Catalogue.GetBulletMsg(BattleBulletType.HighExplosive)!;
+        highExplosive.num = 0;
+        Assert.Same(common.bullet, Catalogue.SpawnBullet(BattleBulletType.HighExplosive));
+        Assert.Null(Catalogue.SpawnBullet(BattleBulletType.None));
+
+        // Without an entry for the kind (or for the common shell) there is nothing to fire.
+        Catalogue.mBulletList.RemoveAll(m => m.bullet!.mType == BattleBulletType.Burning);
+        Assert.Null(Catalogue.GetBulletMsg(BattleBulletType.Burning));
+        Assert.Null(Catalogue.SpawnBullet(BattleBulletType.Burning));
+        Catalogue.mBulletList.Remove(common);
+        Assert.Null(Catalogue.SpawnBullet(BattleBulletType.HighExplosive));
+        Assert.Null(Catalogue.SpawnBullet(BattleBulletType.Common));
+        Assert.Equal(0, highExplosive.num);
+    }
+
     [Theory]
     [InlineData(2, new BattleCannonType[0])]
     [InlineData(3, new[] { BattleCannonType.Cannon_3 })]

@@ -55,6 +55,8 @@ public sealed class GuideTests
         var saved = File.GetLastWriteTimeUtc(DataManager.SavePath(StringManager.mGuideFile));
         Guide.HasUsedHighExplosive = true;
         Assert.Equal(saved, File.GetLastWriteTimeUtc(DataManager.SavePath(StringManager.mGuideFile)));
+        // The bar is put away until the camera is back; its trigger runs as it comes back.
+        run.WaitForNextAim();
         Assert.Equal(2, Bar.mAnimator.TriggerCount("CloseGuide"));
         Catalogue.GetBulletMsg(BattleBulletType.HighExplosive)!.num = 0;
         Guide.Init();

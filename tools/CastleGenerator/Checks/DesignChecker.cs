@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SupportRays = Broadside.Game.Battle.SupportRays;
 using Broadside.Game.Content.Blocks;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Stages;
@@ -18,9 +19,9 @@ namespace Broadside.Tools.CastleGenerator.Checks;
 /// <item>every block lies inside a counting volume;</item>
 /// <item>the explosive places are the expected ones, stand on something, and their room is free.</item>
 /// </list>
-/// The support rays follow the game's rule: from the centre and the four corners of the bottom
-/// face of the block's axis-aligned bounds, raised 0.1, straight down, at most 0.5 long; shapes a
-/// ray starts inside are not reported; the nearest surface counts, and it supports only when it
+/// The support rays are the game's own (<see cref="SupportRays"/>: from the centre and, a few
+/// millimetres inside, the four corners of the bottom face of the block's axis-aligned bounds,
+/// raised 0.1, straight down, at most 0.5 long); shapes a ray starts inside are not reported; the nearest surface counts, and it supports only when it
 /// is a block. The ground, the counting volumes and the explosive objects are surfaces that are
 /// not blocks, so a block keeps its supports whether or not the game's rays see the volumes.
 /// </summary>
@@ -32,8 +33,8 @@ public static class DesignChecker
     /// <summary>A block whose bottom is at most this high stands on the ground.</summary>
     public const float GroundTolerance = 0.02f;
 
-    public const float RayRaise = 0.1f;
-    public const float RayLength = 0.5f;
+    public const float RayRaise = SupportRays.Lift;
+    public const float RayLength = SupportRays.Length;
 
     /// <summary>How far inside a footprint a ray must land to count as a hit on a block (edges are left to chance in the game).</summary>
     private const float EdgeMargin = 0.001f;
@@ -147,18 +148,8 @@ public static class DesignChecker
         return (supporters, onGround, held);
     }
 
-    /// <summary>The game's five ray origins: the centre and the four corners of the bounds' bottom face, raised 0.1.</summary>
-    public static void RayOrigins(in YawBox box, Span<Vector3> origins)
-    {
-        var c = box.Centre;
-        var e = box.HalfExtents;
-        float y = c.Y - e.Y + RayRaise;
-        origins[0] = new Vector3(c.X, y, c.Z);
-        origins[1] = new Vector3(c.X + e.X, y, c.Z + e.Z);
-        origins[2] = new Vector3(c.X - e.X, y, c.Z + e.Z);
-        origins[3] = new Vector3(c.X + e.X, y, c.Z - e.Z);
-        origins[4] = new Vector3(c.X - e.X, y, c.Z - e.Z);
-    }
+    /// <summary>The game's ray origins (<see cref="SupportRays"/>) for a block's bounds.</summary>
+    public static void RayOrigins(in YawBox box, Span<Vector3> origins) => SupportRays.Origins(box.Centre, box.HalfExtents, origins);
 
     /// <summary>The block that a downward ray from <paramref name="origin"/> meets first, or −1 when it meets the ground, a volume, an explosive object or nothing.</summary>
     private static int NearestSurface(BlockGrid grid, List<(Vector3 Min, Vector3 Max)> obstacles, int self, Vector3 origin)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Tweening;
 using Broadside.Engine.UI;
 using Broadside.Game.Battle;
@@ -52,12 +53,15 @@ public static class InBattleInterfaceContent
         var weapons = Weapons.WeaponInterfaceContent.Build(rootObject.Transform);
         var ui = rootObject.AddComponent<InBattleUI>();
         ui.guiderPanel = weapons.Guide;
+        ui.mBulletAnim = weapons.AmmunitionGroup;
         var root = rootObject.Transform;
 
         var statusObject = Stretched("Status", root);
         var status = statusObject.AddComponent<BattleSceneStatusUI>();
         var hud = Stretched("Hud", statusObject.Transform);
         status.mScene = hud;
+        status.mAimSystem = weapons.AimingGroup;
+        status.mBullet = weapons.AmmunitionGroup;
         BuildBar(status, hud.Transform);
         BuildCounters(status, ui, hud.Transform);
         BuildControlsHint(hud.Transform);
@@ -84,11 +88,14 @@ public static class InBattleInterfaceContent
         skipAnimator.OnTrigger("Shot", () => skip.Transform.ScaleTo(0.8f, 0.15f).SetUnscaledTime());
         skip.SceneObject.AddComponent<AnimatorActive>().mAnimator = skipAnimator;
         ui.mSkipBtn = skip;
+        (ui.mMissle, ui.mBoom) = BuildSkipMissile(templateRoot);
 
         ui.mTapToContinue = BuildTapToContinue(root, ui);
         ui.winPanel = ResultPanelContent.BuildWin(root);
         ui.failPanel = ResultPanelContent.BuildFail(root);
         ui.settingPanel = SettingsContent.BuildPause(root);
+        ui.testPanel = EffectPanelContent.Build(root);
+        rootObject.AddComponent<TestPanelKey>();
 
         Keys(rootObject, null, ui.settingBtn);
         return ui;
@@ -218,6 +225,26 @@ public static class InBattleInterfaceContent
         });
         banner.SetActive(false);
         return animator;
+    }
+
+    /// <summary>
+    /// The skip flow's missile (an armour-piercing body, three times a shell's size, with its
+    /// trail) and its explosion, a blast as wide as a castle; both are inactive templates.
+    /// </summary>
+    private static (SceneObject Missile, ParticleSystem Boom) BuildSkipMissile(Transform templates)
+    {
+        var design = Weapons.ShellDesigns.For(Game.Weapons.BattleBulletType.ArmorPiercer);
+        var missile = new SceneObject("SkipMissile");
+        missile.Transform.SetParent(templates, keepWorldPose: false);
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(missile.Transform, keepWorldPose: false);
+        body.Transform.LocalScale = new Vector3(3f);
+        var renderer = body.AddComponent<MeshRenderer>();
+        renderer.Mesh = Weapons.ShellModels.For(design.Kind);
+        renderer.Material = new Material(Material.StandardShader, "Skip Missile") { Color = Color.White };
+        Weapons.WeaponEffects.Trail(missile.Transform, design);
+        var boom = Weapons.WeaponEffects.Blast("SkipBoom", templates, design.Blast, 4f);
+        return (missile, boom);
     }
 
     private static SceneObject BuildTapToContinue(Transform parent, InBattleUI ui)

@@ -18,6 +18,9 @@ public static class CannonModels
 
     public static string BarrelPath(BattleCannonType kind) => "Weapons/Barrel/" + kind;
 
+    /// <summary>The float of a barrel's second material that makes it glow, 0 (cold) to 1 (burning).</summary>
+    public const string BurnRateProperty = "_BurnRate";
+
     public static string CarriagePath(BattleCannonType kind) => "Weapons/Carriage/" + kind;
 
     /// <summary>Builds and registers the barrel and carriage templates of every cannon (once per engine).</summary>
@@ -28,7 +31,14 @@ public static class CannonModels
             if (engine.Resources.Contains(BarrelPath(design.Kind))) continue;
             var barrelMesh = BarrelMesh(design);
             var carriageMesh = CarriageMesh(design);
-            Templates.Create("Barrel " + design.Title, root => AddRenderer(root, barrelMesh), BarrelPath(design.Kind));
+            Templates.Create("Barrel " + design.Title, root =>
+            {
+                AddRenderer(root, barrelMesh);
+                // The second material carries the barrel's glow when it burns (the battlefield effects' "_BurnRate").
+                var burn = new Material(name: "Burn " + design.Title);
+                burn.SetFloat(BurnRateProperty, 0f);
+                root.GetComponent<MeshRenderer>()!.Materials.Add(burn);
+            }, BarrelPath(design.Kind));
             Templates.Create("Carriage " + design.Title, root => AddRenderer(root, carriageMesh), CarriagePath(design.Kind));
         }
     }

@@ -104,10 +104,14 @@ public static class WeaponContent
         return cannon;
     }
 
-    /// <summary>One shell template (inactive) of a cannon and kind.</summary>
+    /// <summary>
+    /// One shell template (inactive) of a cannon and kind. Shells are the player's objects (tag
+    /// "Player"): the collider switch leaves their collider on, and a crate touched by one plays
+    /// the perfect hit's sound.
+    /// </summary>
     public static BattleBullet BuildShell(Transform parent, CannonDesign cannon, ShellDesign design, ParticleSystem blast)
     {
-        var obj = new SceneObject($"{cannon.Title} {design.Kind} Shell") { Layer = LayerMask.NameToLayer("Bullet") };
+        var obj = new SceneObject($"{cannon.Title} {design.Kind} Shell") { Layer = LayerMask.NameToLayer("Bullet"), Tag = Tags.Player };
         obj.Transform.SetParent(parent, keepWorldPose: false);
         obj.SetActive(false);
         var shell = obj.AddComponent<BattleBullet>();

@@ -21,7 +21,15 @@ namespace Broadside.Game.Content.Weapons;
 public static class WeaponInterfaceContent
 {
     /// <summary>What the builder made, for the interface scene's builder to wire into the interface controller.</summary>
-    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel);
+    /// <param name="AmmunitionGroup">
+    /// The group that holds the ammunition bar: the timing aim shows it when a shot may be taken and
+    /// the referee hides it at a win, apart from the bar's own showing and hiding around shots.
+    /// </param>
+    /// <param name="AimingGroup">
+    /// The group that holds the aiming panel and both aims, so an overlay (the battle's level list)
+    /// can take every way of firing away at once and give it back as it was.
+    /// </param>
+    public sealed record Parts(AimSystemB TimingAim, AimSystemA DragAim, BattleBulletUI Bar, GuiderPanel Guide, Button AimPanel, SceneObject AmmunitionGroup, SceneObject AimingGroup);
 
     public const float SlotSize = 96f;
     public const float SlotSpacing = 104f;
@@ -53,22 +61,29 @@ public static class WeaponInterfaceContent
     /// <summary>Builds the weapon side under the interface's canvas root.</summary>
     public static Parts Build(Transform canvasRoot)
     {
-        var panel = Stretched("Aiming Panel", canvasRoot);
+        var aiming = Stretched("Aiming Group", canvasRoot);
+        var panel = Stretched("Aiming Panel", aiming.Transform);
         AddImage(panel, null, Color.Clear, raycastTarget: true);
         var aimPanel = panel.AddComponent<Button>();
 
-        var timing = BuildTimingAim(canvasRoot);
+        var timing = BuildTimingAim(aiming.Transform);
         aimPanel.OnClick.AddListener(() => { if (timing.IsAlive()) timing.OnClickAimPanel(); });
-        var drag = BuildDragAim(canvasRoot);
-        BuildWindDriftMark(canvasRoot);
-        var bar = BuildBar(canvasRoot);
+        var drag = BuildDragAim(aiming.Transform);
+        BuildWindDriftMark(aiming.Transform);
+        var group = Stretched("Ammunition Group", canvasRoot);
+        var bar = BuildBar(group.Transform);
+        var groupAnimator = group.AddComponent<Animator>();
+        // The bar dips as a shot is taken and comes back when the next one may be aimed.
+        groupAnimator.OnTrigger("Shot", () => bar.Transform.ScaleTo(0.9f, 0.1f).SetUnscaledTime());
+        groupAnimator.OnTrigger("Open", () => bar.Transform.ScaleTo(1f, 0.15f).SetUnscaledTime());
+        group.AddComponent<AnimatorActive>().mAnimator = groupAnimator;
         var guide = BuildGuide(canvasRoot);
         new SceneObject("GuiderManager").AddComponent<GuiderManager>();
 
         var keys = new SceneObject("Aim Keys").AddComponent<AimKeyboardShortcuts>();
         keys.mAimPanel = aimPanel;
         keys.mBar = bar;
-        return new Parts(timing, drag, bar, guide, aimPanel);
+        return new Parts(timing, drag, bar, guide, aimPanel, group, aiming);
     }
 
     private static SceneObject PixelSpace(string name, Transform parent)
@@ -186,9 +201,9 @@ public static class WeaponInterfaceContent
     }
 
     /// <summary>The mark beside the crosshair where the wind takes the shot.</summary>
-    private static void BuildWindDriftMark(Transform canvasRoot)
+    private static void BuildWindDriftMark(Transform parent)
     {
-        var space = PixelSpace("Wind Drift", canvasRoot);
+        var space = PixelSpace("Wind Drift", parent);
         var drift = space.AddComponent<WindDriftMark>();
         var mark = Centered("Drift Mark", space.Transform, new Vector2(40f, 40f));
         AddImage(mark, WeaponIcons.Load(WeaponIcons.CrosshairPath), new Color(0.55f, 0.85f, 1f, 0.75f));

@@ -159,7 +159,6 @@ public static class WeaponRangeScene
         });
         miss.SetActive(false);
         ui.mMissAnimator = missAnimator;
-        ui.mBulletAnim = new SceneObject("Bullet Anim", new RectTransform());
-        ui.mBulletAnim.Transform.SetParent(root.Transform, keepWorldPose: false);
+        ui.mBulletAnim = parts.AmmunitionGroup;
     }
 }
