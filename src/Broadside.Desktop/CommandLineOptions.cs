@@ -169,7 +169,6 @@ public sealed record CommandLineOptions
         if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
-        if (Stage is > Game.Content.GameStartOptions.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {Game.Content.GameStartOptions.LastStage}.";
         if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
         if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";

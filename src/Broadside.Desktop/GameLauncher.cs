@@ -58,6 +58,21 @@ public static class GameLauncher
             Console.Error.WriteLine(sceneProblem);
             return ExitCodes.BadArguments;
         }
+        string dataDirectory;
+        try
+        {
+            dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitCodes.CannotWrite;
+        }
+        if (options.ReportPath is { } report && OutputPath.InsideDataFolder("--report", report, dataDirectory) is { } inside)
+        {
+            Console.Error.WriteLine(inside.Message);
+            return inside.Code;
+        }
         foreach (var (flag, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--json", options.JsonPath), ("--report", options.ReportPath) })
         {
             if (path is null || OutputPath.Problem(flag, path) is not { } problem) continue;
@@ -71,7 +86,6 @@ public static class GameLauncher
             return ExitCodes.NoDisplay;
         }
 
-        var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
         DataDirectoryLock folderLock;
         try
         {

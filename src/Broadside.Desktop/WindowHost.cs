@@ -77,8 +77,14 @@ internal static class WindowHost
             var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
 
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !run.Stop.Requested)
+            bool closed = false;
+            while (!platform.QuitRequested && !run.Stop.Requested)
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    closed = true;
+                    break;
+                }
                 frame++;
                 float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 if (pilot is not null)
@@ -111,7 +117,7 @@ internal static class WindowHost
                 if (pilot is { IsDone: true }) break;
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
-            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath);
+            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath, AutoplayRun.CutShortBy(run, platform.QuitRequested, frame, closed));
         }
         finally
         {

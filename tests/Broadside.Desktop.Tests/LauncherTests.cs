@@ -22,7 +22,7 @@ public sealed class LauncherTests
     [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo, WeaponRange, SceneryPreview_N and SceneryPreview_N_Battle for N from 1 to 20, CastlePreview_N, CastlePreviewBack_N and CastlePreviewVolumes_N for N from 1 to 20, and Gallery_V for the interface's panels, V one of Menu, Cannons, LockedTip, NewCannon, Offer, Levels, Settings, Rating, Battle, Pause, TapToContinue, Win, Fail.")]
     [InlineData("--render-bench --scene Demo,MainUI,Stage_1 --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI', 'Stage_1' is not a scene that can be started on its own.")]
     [InlineData("--headless --scene Nowhere --data-dir {data}", ExitCodes.BadArguments, "is not a scene that can be started on its own")]
-    [InlineData("--headless --stage 2001 --data-dir {data}", ExitCodes.BadArguments, "--stage 2001: the stages run from 1 to 2000.")]
+    [InlineData("--headless --stage 2001 --data-dir {data}", ExitCodes.BadArguments, "--stage needs a stage number from 1 to 2000, not '2001'.")]
     [InlineData("--headless --autoplay 3 --report {folder} --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
     [InlineData("--headless --settings {settings:key} --data-dir {data}", ExitCodes.BadArguments, "The setting 'saveFileKey' must be exactly 8 ASCII characters (its value is not shown).")]
     [InlineData("--headless --settings {settings:unquoted} --data-dir {data}", ExitCodes.BadArguments, "is not valid JSON (line 1")]
