@@ -7,7 +7,7 @@ namespace Broadside.Desktop;
 /// a bad path is answered at once with a message instead of after minutes of frames, and writes
 /// text outputs whole (see <see cref="AtomicFile"/>): a full disk leaves the old file as it was.
 /// </summary>
-internal static class OutputPath
+internal static partial class OutputPath
 {
     /// <summary>
     /// The exit code and message for an output that would land inside the data folder, where it
@@ -99,7 +99,10 @@ internal static class OutputPath
         }
     }
 
-    /// <summary>The failure's message, or a plainer one when a file stands where a folder of the path should be.</summary>
+    /// <summary>
+    /// The failure's message, or a plainer one when a file stands where a folder of the path should
+    /// be; a long path the system quotes in its message is shortened as every shown path is.
+    /// </summary>
     public static string Explain(string path, Exception failure)
     {
         try
@@ -110,8 +113,11 @@ internal static class OutputPath
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
         }
-        return failure.Message;
+        return QuotedText().Replace(failure.Message, match => $"'{Shown(match.Groups[1].Value)}'");
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("'([^']+)'")]
+    private static partial System.Text.RegularExpressions.Regex QuotedText();
 
     private static string Shown(string path) => Game.Content.BuildSettingChecks.Shorten(path);
 }

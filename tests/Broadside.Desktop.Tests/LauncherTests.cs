@@ -16,6 +16,7 @@ public sealed class LauncherTests
     [InlineData("--headless --data-dir ", ExitCodes.BadArguments, "--data-dir needs a path, not an empty text.")]
     [InlineData("--headless --data-dir {file}", ExitCodes.CannotWrite, "cannot be used: it is a file, not a folder.")]
     [InlineData("--headless --data-dir {file}/data", ExitCodes.CannotWrite, "is a file, not a folder.")]
+    [InlineData("--headless --data-dir {long}", ExitCodes.CannotWrite, "… (5000 characters)' cannot be used:")]
     [InlineData("--frames 5 --screenshot {folder}/shot.png --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
     [InlineData("--frames 5 --screenshot {file}/shot.png --data-dir {data}", ExitCodes.CannotWrite, "cannot be written:")]
     [InlineData("--frames 5 --screenshot shot.jpg --data-dir {data}", ExitCodes.BadArguments, "--screenshot writes a PNG picture")]
@@ -39,7 +40,8 @@ public sealed class LauncherTests
         var args = line.Split(' ').Select(arg => arg
             .Replace("{data}", data, StringComparison.Ordinal)
             .Replace("{file}", file, StringComparison.Ordinal)
-            .Replace("{folder}", folder.Path, StringComparison.Ordinal)).ToArray();
+            .Replace("{folder}", folder.Path, StringComparison.Ordinal)
+            .Replace("{long}", LongPath(folder.Path, 5000), StringComparison.Ordinal)).ToArray();
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("{settings:", StringComparison.Ordinal)) continue;
@@ -55,7 +57,16 @@ public sealed class LauncherTests
         Assert.Contains(expected, output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.DoesNotContain(SecretKey, output, StringComparison.Ordinal);
+        Assert.All(output.Split('\n'), line => Assert.True(line.Length < 1000, $"a line of {line.Length} characters"));
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "a refused run touched no file of its data folder");
+    }
+
+    /// <summary>A path of exactly <paramref name="length"/> characters under <paramref name="folder"/>, in folders of 200.</summary>
+    private static string LongPath(string folder, int length)
+    {
+        var path = folder;
+        while (path.Length < length) path += "/" + new string('d', Math.Min(200, length - path.Length - 1));
+        return path;
     }
 
     private const string SecretKey = "Zx9Qw2Lm7Pk4";
