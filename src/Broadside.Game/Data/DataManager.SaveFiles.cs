@@ -38,6 +38,21 @@ public sealed partial class DataManager
     /// <summary>Full path of a save file.</summary>
     public static string SavePath(string file_name) => Path.Combine(SaveDirectory, file_name);
 
+    /// <summary>
+    /// Raised on the game thread with the reason (short, for the player) each time a save of a
+    /// group does not reach the disk; the data stays in memory.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>The reason of the run's first failed save, or null; for a listener that comes after it (the first launch saves early).</summary>
+    public string? FirstSaveFailure { get; private set; }
+
+    private void ReportSaveFailure(string reason)
+    {
+        FirstSaveFailure ??= reason;
+        SaveFailed?.Invoke(reason);
+    }
+
     /// <summary>Saves the node at the path (a group name) to <paramref name="file_save"/> in the save folder; a missing node touches nothing.</summary>
     public void SaveDataItem(string key_whit_dot, string file_save)
     {
@@ -46,6 +61,7 @@ public sealed partial class DataManager
         if (protectedFiles.Contains(file_save))
         {
             Log.Error($"'{file_save}' could not be read at start-up and is left untouched; changes to its group stay in memory this run.");
+            ReportSaveFailure($"'{file_save}' could not be read at start-up");
             return;
         }
         try
@@ -55,15 +71,35 @@ public sealed partial class DataManager
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving '{file_save}' failed: the save folder cannot be created ({ex.Message}). The data stays in memory.");
+            ReportSaveFailure(Reason(ex));
             return;
         }
-        SaveDataItem(node, SavePath(file_save));
+        if (WriteSaveFile(node, SavePath(file_save)) is { } failure) ReportSaveFailure(Reason(failure));
     }
 
     /// <summary>Writes the node to the full path; the folder must exist. Failures are logged as errors.</summary>
     public static void SaveDataItem(DataItem? dataItem, string file_save)
     {
         if (dataItem is null) return;
+        WriteSaveFile(dataItem, file_save);
+    }
+
+    /// <summary>
+    /// The system's message for the player: without the temporary file it names at the end
+    /// ("No space left on device : '/…/Battle.txt.….tmp'") and with other quoted paths cut to their names.
+    /// </summary>
+    private static string Reason(Exception failure)
+    {
+        var message = failure.Message;
+        int path = message.IndexOf(" : '", StringComparison.Ordinal);
+        if (path > 0) message = message[..path];
+        message = System.Text.RegularExpressions.Regex.Replace(message, "'([^']*[/\\\\][^']*)'", match => $"'{Path.GetFileName(match.Groups[1].Value)}'");
+        return message.TrimEnd('.', ' ');
+    }
+
+    /// <summary>Writes the group's file whole; null when that worked, else the failure (logged as an error).</summary>
+    private static Exception? WriteSaveFile(DataItem dataItem, string file_save)
+    {
         ArgumentException.ThrowIfNullOrEmpty(file_save);
         var text = DataItemJson.Write(dataItem);
         ArchiveEncryption(ref text);
@@ -77,9 +113,10 @@ public sealed partial class DataManager
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Saving '{Path.GetFileName(file_save)}' failed ({ex.Message}). The previous file is kept and the data stays in memory.");
-            return;
+            return ex;
         }
         Log.Debug($"Saved {Path.GetFileName(file_save)}");
+        return null;
     }
 
     /// <summary>
