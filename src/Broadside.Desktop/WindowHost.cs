@@ -32,7 +32,7 @@ internal static class WindowHost
         var options = run.Options;
         var dataDirectory = run.FolderLock.Directory;
         bool bench = options.RenderBench;
-        bool tool = bench || options.ScreenshotPath is not null;
+        bool tool = bench || options.ScreenshotPath is not null || options.BattleSoak is not null;
         var stored = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
 
         var platform = new DesktopPlatform();
@@ -75,6 +75,7 @@ internal static class WindowHost
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
             var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
+            var soak = options.BattleSoak is { } battles ? new BattleSoak(session.Engine, battles) : null;
 
             int frame = 0;
             bool closed = false;
@@ -115,6 +116,8 @@ internal static class WindowHost
                     break;
                 }
                 if (pilot is { IsDone: true }) break;
+                soak?.AfterFrame();
+                if (soak is { IsDone: true }) break;
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
             if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath, AutoplayRun.CutShortBy(run, platform.QuitRequested, frame, closed));
