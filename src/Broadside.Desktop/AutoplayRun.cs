@@ -72,7 +72,7 @@ internal static class AutoplayRun
         if (!pilot.IsDone)
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"The bot did not finish: {cutShortBy ?? "the run ended"} at stage {pilot.Stage}, before its last stage {pilot.LastStage}; it won {pilot.Results.Count(r => r.Won)} of the {pilot.Results.Count} stages it finished."));
+                $"The bot did not finish: {cutShortBy ?? "the run ended"} at stage {pilot.Stage}, {(pilot.Stage >= pilot.LastStage ? "its last stage" : $"before its last stage {pilot.LastStage}")}; it won {pilot.Results.Count(r => r.Won)} of the {pilot.Results.Count} stages it finished."));
             return ExitCodes.AutoplayStopped;
         }
         Console.WriteLine($"The bot won {pilot.Results.Count(r => r.Won)} of {pilot.Results.Count} stages.");
