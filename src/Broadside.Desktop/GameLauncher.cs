@@ -68,12 +68,15 @@ public static class GameLauncher
             Console.Error.WriteLine(ex.Message);
             return ExitCodes.CannotWrite;
         }
-        if (options.ReportPath is { } report && OutputPath.InsideDataFolder("--report", report, dataDirectory) is { } inside)
+        var outputs = new[] { ("--screenshot", options.ScreenshotPath), ("--json", options.JsonPath), ("--report", options.ReportPath) };
+        // An output inside the data folder could replace a save, the lock or the preferences.
+        foreach (var (flag, path) in outputs)
         {
+            if (path is null || OutputPath.InsideDataFolder(flag, path, dataDirectory) is not { } inside) continue;
             Console.Error.WriteLine(inside.Message);
             return inside.Code;
         }
-        foreach (var (flag, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--json", options.JsonPath), ("--report", options.ReportPath) })
+        foreach (var (flag, path) in outputs)
         {
             if (path is null || OutputPath.Problem(flag, path) is not { } problem) continue;
             Console.Error.WriteLine(problem.Message);

@@ -25,6 +25,8 @@ public sealed class LauncherTests
     [InlineData("--headless --scene Nowhere --data-dir {data}", ExitCodes.BadArguments, "is not a scene that can be started on its own")]
     [InlineData("--headless --stage 2001 --data-dir {data}", ExitCodes.BadArguments, "--stage needs a stage number from 1 to 2000, not '2001'.")]
     [InlineData("--headless --autoplay 3 --report {folder} --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
+    [InlineData("--render-bench --json {data}/Save/Battle.txt --data-dir {data}", ExitCodes.BadArguments, "lies inside the data folder")]
+    [InlineData("--frames 5 --screenshot {data}/shot.png --data-dir {data}", ExitCodes.BadArguments, "lies inside the data folder")]
     [InlineData("--headless --settings {settings:key} --data-dir {data}", ExitCodes.BadArguments, "The setting 'saveFileKey' must be exactly 8 ASCII characters (its value is not shown).")]
     [InlineData("--headless --settings {settings:unquoted} --data-dir {data}", ExitCodes.BadArguments, "is not valid JSON (line 1")]
     [InlineData("--headless --settings {settings:host} --data-dir {data}", ExitCodes.BadArguments, "'logServerHost' must be at most 253 characters long")]
