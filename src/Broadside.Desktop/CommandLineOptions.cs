@@ -41,6 +41,9 @@ public sealed record CommandLineOptions
     /// <summary>--report FILE: where the bot writes its JSON report of the stages it played.</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>--battle-soak N: load N battles one after another in the window and print the memory after each.</summary>
+    public int? BattleSoak { get; init; }
+
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
         Description = $"Run without a window, with a fixed frame time of 1/60 s ({DefaultHeadlessFrames} frames unless --frames says otherwise).",
@@ -113,6 +116,14 @@ public sealed record CommandLineOptions
     private static readonly Option<string?> ReportOption = PathOption("--report", "FILE",
         "With --autoplay: write the bot's report of every stage it played to FILE as JSON.");
 
+    private static readonly Option<int?> BattleSoakOption = new("--battle-soak")
+    {
+        HelpName = "N",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = $"Developer soak: in the window, load N battles one after another (stages 1 to N) and print the memory after each, and whether it grew more than {Broadside.Desktop.BattleSoak.AllowedGrowthPercent} % from the {Broadside.Desktop.BattleSoak.SettledAfter}th load to the last.",
+        CustomParser = static result => ParsePositive(result, "--battle-soak"),
+    };
+
     private static readonly Command Declaration = Declare();
 
     /// <summary>The help text: what the game is, every flag with its default, and the exit codes.</summary>
@@ -149,6 +160,7 @@ public sealed record CommandLineOptions
             ShowcaseCollapse = result.GetValue(ShowcaseCollapseOption),
             Autoplay = result.GetValue(AutoplayOption),
             ReportPath = result.GetValue(ReportOption),
+            BattleSoak = result.GetValue(BattleSoakOption),
         };
         var problems = options.Conflicts().ToList();
         if (problems.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, problems));
@@ -169,9 +181,11 @@ public sealed record CommandLineOptions
         if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
-        if (Stage is > Game.Content.GameStartOptions.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {Game.Content.GameStartOptions.LastStage}.";
         if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
+        if (BattleSoak is not null && (Headless || RenderBench || Autoplay is not null || Stage is not null || Scene is not null || ScreenshotPath is not null || Frames is not null || ShowcaseCollapse))
+            yield return "--battle-soak loads its own battles in the window; it goes with no other flag but --data-dir and --settings.";
+        if (BattleSoak is > GameStartOptions.LastStage) yield return $"--battle-soak: at most {GameStartOptions.LastStage} battles, one per stage.";
         if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";
     }
 
@@ -183,7 +197,7 @@ public sealed record CommandLineOptions
         var command = new Command("Broadside", "A 3-D physics game: knock castles of blocks out of their counting volumes with a ship's cannon.")
         {
             HeadlessOption, FramesOption, ScreenshotOption, ScreenshotAtOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
-            CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption,
+            CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption, BattleSoakOption,
             new HelpOption(),
         };
         SceneOption.Validators.Add(static result =>

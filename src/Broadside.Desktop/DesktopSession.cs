@@ -22,6 +22,7 @@ internal sealed class DesktopSession : IDisposable
     private readonly RaylibAudioOutput audio;
     private readonly DesktopPlatform platform;
     private readonly ColorGradingPass grading;
+    private int unloadsSeen;
 
     /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
     /// <param name="randomSeed">Seeds the engine's randomness and makes the run repeatable (one physics thread, SDK work paced by frames), so that a screenshot or benchmark run shows the same frames every time; null for a real game.</param>
@@ -95,6 +96,11 @@ internal sealed class DesktopSession : IDisposable
         Timer.Mark("swap");
         Timer.EndFrame();
         textures.Sweep();
+        if (Engine.Scenes.UnloadCount != unloadsSeen)
+        {
+            unloadsSeen = Engine.Scenes.UnloadCount;
+            ReleaseUnusedResources();
+        }
         long presented = Stopwatch.GetTimestamp();
         LastTimes = new FrameTimes(
             Stopwatch.GetElapsedTime(start, engineDone).TotalMilliseconds,
@@ -111,6 +117,39 @@ internal sealed class DesktopSession : IDisposable
     public Action? CloseWindow { get; init; }
 
     private bool released;
+
+    /// <summary>
+    /// Releases the GPU copies (meshes, textures, sprite textures) of everything no object of a
+    /// loaded scene refers to any more, so a battle's resources go with its scenes and memory
+    /// after forty battles is what it was after five. Runs after a scene is torn down, behind the
+    /// loading panel; anything released that is drawn again later is simply uploaded again.
+    /// </summary>
+    private void ReleaseUnusedResources()
+    {
+        var meshes = new HashSet<Engine.Rendering.Mesh>(ReferenceEqualityComparer.Instance);
+        var textureSet = new HashSet<Engine.Rendering.Texture2D>(ReferenceEqualityComparer.Instance);
+        var sprites = new HashSet<Engine.UI.Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var renderer in EngineObject.FindObjectsOfType<Renderer>(includeInactive: true))
+        {
+            if (renderer is MeshRenderer { Mesh: { } mesh }) meshes.Add(mesh);
+            foreach (var material in renderer.Materials)
+                if (material?.Texture is { } texture) textureSet.Add(texture);
+        }
+        foreach (var image in EngineObject.FindObjectsOfType<Engine.UI.Image>(includeInactive: true))
+        {
+            if (image.Sprite is { } sprite) sprites.Add(sprite);
+            if (image.OverrideSprite is { } shown) sprites.Add(shown);
+        }
+        foreach (var selectable in EngineObject.FindObjectsOfType<Engine.UI.Selectable>(includeInactive: true))
+        {
+            if (selectable.PressedSprite is { } pressed) sprites.Add(pressed);
+            if (selectable.DisabledSprite is { } disabled) sprites.Add(disabled);
+        }
+        Scene.Retain(meshes);
+        textures.Retain(textureSet);
+        Interface.Retain(sprites);
+        NativeHeap.GiveBackFreedMemory();
+    }
 
     public void Dispose()
     {

@@ -58,7 +58,25 @@ public static class GameLauncher
             Console.Error.WriteLine(sceneProblem);
             return ExitCodes.BadArguments;
         }
-        foreach (var (flag, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--json", options.JsonPath), ("--report", options.ReportPath) })
+        string dataDirectory;
+        try
+        {
+            dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitCodes.CannotWrite;
+        }
+        var outputs = new[] { ("--screenshot", options.ScreenshotPath), ("--json", options.JsonPath), ("--report", options.ReportPath) };
+        // An output inside the data folder could replace a save, the lock or the preferences.
+        foreach (var (flag, path) in outputs)
+        {
+            if (path is null || OutputPath.InsideDataFolder(flag, path, dataDirectory) is not { } inside) continue;
+            Console.Error.WriteLine(inside.Message);
+            return inside.Code;
+        }
+        foreach (var (flag, path) in outputs)
         {
             if (path is null || OutputPath.Problem(flag, path) is not { } problem) continue;
             Console.Error.WriteLine(problem.Message);
@@ -71,7 +89,6 @@ public static class GameLauncher
             return ExitCodes.NoDisplay;
         }
 
-        var dataDirectory = options.DataDirectory ?? DefaultPaths.DataDirectory();
         DataDirectoryLock folderLock;
         try
         {

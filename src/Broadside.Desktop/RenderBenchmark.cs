@@ -129,18 +129,12 @@ internal static class RenderBenchmark
     private static int WriteJson<T>(string? jsonPath, List<T> results)
     {
         if (jsonPath is null) return ExitCodes.Ok;
-        var full = Path.GetFullPath(jsonPath);
-        try
+        if (OutputPath.TryWriteText("--json", jsonPath, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true })) is { } problem)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The figures could not be written to {full}: {ex.Message}");
+            Console.Error.WriteLine(problem);
             return ExitCodes.CannotWrite;
         }
-        Console.WriteLine($"Figures written to {full}");
+        Console.WriteLine($"Figures written to {Path.GetFullPath(jsonPath)}");
         return ExitCodes.Ok;
     }
 

@@ -5,8 +5,8 @@ namespace Broadside.Desktop;
 /// <summary>Stages from <see cref="First"/> to <see cref="Last"/>, both included, written "3" or "1-5".</summary>
 public readonly record struct StageRange(int First, int Last)
 {
-    /// <summary>The highest stage number a flag accepts.</summary>
-    public const int MaxStage = 100_000;
+    /// <summary>The highest stage number a flag accepts: the game's last stage.</summary>
+    public const int MaxStage = Game.Content.GameStartOptions.LastStage;
 
     public int Count => Last - First + 1;
 

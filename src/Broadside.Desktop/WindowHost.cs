@@ -65,7 +65,7 @@ internal static class WindowHost
         var options = run.Options;
         var dataDirectory = run.FolderLock.Directory;
         bool bench = options.RenderBench;
-        bool tool = bench || options.ScreenshotPath is not null;
+        bool tool = bench || options.ScreenshotPath is not null || options.BattleSoak is not null;
         var stored = bench ? WindowSettings.Default : WindowSettings.Load(dataDirectory);
 
         var platform = new DesktopPlatform();
@@ -113,10 +113,17 @@ internal static class WindowHost
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
             var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
+            var soak = options.BattleSoak is { } battles ? new BattleSoak(session.Engine, battles) : null;
 
             int frame = 0;
-            while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !run.Stop.Requested)
+            bool closed = false;
+            while (!platform.QuitRequested && !run.Stop.Requested)
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    closed = true;
+                    break;
+                }
                 frame++;
                 float frameTime = options.ScreenshotPath is not null ? FixedFrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
                 if (pilot is not null)
@@ -147,9 +154,11 @@ internal static class WindowHost
                     break;
                 }
                 if (pilot is { IsDone: true }) break;
+                soak?.AfterFrame();
+                if (soak is { IsDone: true }) break;
             }
             if (!tool) new WindowSettings(windowed.Width, windowed.Height, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(dataDirectory);
-            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath);
+            if (pilot is not null && code == ExitCodes.Ok) code = AutoplayRun.Finish(pilot, options.ReportPath, AutoplayRun.CutShortBy(run, platform.QuitRequested, frame, closed));
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Broadside.Engine.Core;
 using Broadside.Engine.Platform;
+using Broadside.Game.Content;
 
 namespace Broadside.Desktop;
 
@@ -20,20 +21,52 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 
     public static readonly WindowSettings Default = new(1280, 720, false);
 
-    /// <summary>The stored settings, or the defaults when the file is missing or unreadable. The size is not yet fitted to a monitor (see <see cref="FitTo"/>).</summary>
+    /// <summary>
+    /// The stored settings, or the defaults, handled as the saves are: a file that is not JSON of
+    /// these settings is kept aside as "window.json.damaged-&lt;time&gt;"; one that is not a
+    /// regular file or is far too large is left as it is (and <see cref="Save"/> leaves it too).
+    /// The size is not yet fitted to a monitor (see <see cref="FitTo"/>).
+    /// </summary>
     public static WindowSettings Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return Default;
+        if (!File.Exists(path) && !RegularFile.IsSomethingElse(path)) return Default;
+        byte[] bytes;
         try
         {
-            var stored = JsonSerializer.Deserialize<WindowSettings>(RegularFile.ReadAllBytes(path, MaxFileBytes));
-            return stored ?? Default;
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (UnsuitableFileException ex)
         {
-            Log.Warning($"The window settings in {path} could not be read ({ex.Message}); using the defaults.");
+            Log.Warning($"The window settings file cannot be used ({ex.Message}); it is left as it is and the window starts at its default size.");
             return Default;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window settings could not be read ({ex.Message}); the window starts at its default size.");
+            return Default;
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<WindowSettings>(bytes) ?? throw new JsonException("the file holds null");
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
+        {
+            KeepDamagedAside(path, ex.Message);
+            return Default;
+        }
+    }
+
+    private static void KeepDamagedAside(string path, string problem)
+    {
+        try
+        {
+            var keptAs = DamagedFile.KeepAside(path, DateTime.Now);
+            Log.Warning($"The window settings were damaged ({problem}); the file was kept aside as '{Path.GetFileName(keptAs)}' and the window starts at its default size.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window settings were damaged ({problem}) and could not be moved aside ({ex.Message}); the window starts at its default size.");
         }
     }
 
@@ -53,18 +86,26 @@ internal sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         };
     }
 
-    /// <summary>Writes the settings whole (see <see cref="AtomicFile"/>), so a crash never leaves half a file.</summary>
+    /// <summary>
+    /// Writes the settings whole (see <see cref="AtomicFile"/>), so a crash never leaves half a
+    /// file; a FIFO, a device or an oversized file standing at the name is not the game's to replace.
+    /// </summary>
     public void Save(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
+            if (RegularFile.IsSomethingElse(path) || (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes))
+            {
+                Log.Debug("The window settings are not saved: the file in their place is not one the game wrote.");
+                return;
+            }
             Directory.CreateDirectory(dataDirectory);
             AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The window settings could not be saved to {path}: {ex.Message}");
+            Log.Warning($"The window settings could not be saved to {BuildSettingChecks.Shorten(path)}: {ex.Message}");
         }
     }
 }

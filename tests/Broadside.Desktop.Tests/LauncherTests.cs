@@ -16,14 +16,17 @@ public sealed class LauncherTests
     [InlineData("--headless --data-dir ", ExitCodes.BadArguments, "--data-dir needs a path, not an empty text.")]
     [InlineData("--headless --data-dir {file}", ExitCodes.CannotWrite, "cannot be used: it is a file, not a folder.")]
     [InlineData("--headless --data-dir {file}/data", ExitCodes.CannotWrite, "is a file, not a folder.")]
+    [InlineData("--headless --data-dir {long}", ExitCodes.CannotWrite, "… (5000 characters)' cannot be used:")]
     [InlineData("--frames 5 --screenshot {folder}/shot.png --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
     [InlineData("--frames 5 --screenshot {file}/shot.png --data-dir {data}", ExitCodes.CannotWrite, "cannot be written:")]
     [InlineData("--frames 5 --screenshot shot.jpg --data-dir {data}", ExitCodes.BadArguments, "--screenshot writes a PNG picture")]
     [InlineData("--headless --scene MainUI --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI' is not a scene that can be started on its own. Scenes: StartUp, LoadGame, Demo, WeaponRange, SceneryPreview_N and SceneryPreview_N_Battle for N from 1 to 20, CastlePreview_N, CastlePreviewBack_N and CastlePreviewVolumes_N for N from 1 to 20, and Gallery_V for the interface's panels, V one of Menu, Cannons, LockedTip, NewCannon, Offer, Levels, Settings, Rating, Battle, Pause, TapToContinue, Win, Fail.")]
     [InlineData("--render-bench --scene Demo,MainUI,Stage_1 --data-dir {data}", ExitCodes.BadArguments, "--scene 'MainUI', 'Stage_1' is not a scene that can be started on its own.")]
     [InlineData("--headless --scene Nowhere --data-dir {data}", ExitCodes.BadArguments, "is not a scene that can be started on its own")]
-    [InlineData("--headless --stage 2001 --data-dir {data}", ExitCodes.BadArguments, "--stage 2001: the stages run from 1 to 2000.")]
+    [InlineData("--headless --stage 2001 --data-dir {data}", ExitCodes.BadArguments, "--stage needs a stage number from 1 to 2000, not '2001'.")]
     [InlineData("--headless --autoplay 3 --report {folder} --data-dir {data}", ExitCodes.BadArguments, "names a folder; give the path of a file.")]
+    [InlineData("--render-bench --json {data}/Save/Battle.txt --data-dir {data}", ExitCodes.BadArguments, "lies inside the data folder")]
+    [InlineData("--frames 5 --screenshot {data}/shot.png --data-dir {data}", ExitCodes.BadArguments, "lies inside the data folder")]
     [InlineData("--headless --settings {settings:key} --data-dir {data}", ExitCodes.BadArguments, "The setting 'saveFileKey' must be exactly 8 ASCII characters (its value is not shown).")]
     [InlineData("--headless --settings {settings:unquoted} --data-dir {data}", ExitCodes.BadArguments, "is not valid JSON (line 1")]
     [InlineData("--headless --settings {settings:host} --data-dir {data}", ExitCodes.BadArguments, "'logServerHost' must be at most 253 characters long")]
@@ -39,7 +42,8 @@ public sealed class LauncherTests
         var args = line.Split(' ').Select(arg => arg
             .Replace("{data}", data, StringComparison.Ordinal)
             .Replace("{file}", file, StringComparison.Ordinal)
-            .Replace("{folder}", folder.Path, StringComparison.Ordinal)).ToArray();
+            .Replace("{folder}", folder.Path, StringComparison.Ordinal)
+            .Replace("{long}", LongPath(folder.Path, 5000), StringComparison.Ordinal)).ToArray();
         for (int i = 0; i < args.Length; i++)
         {
             if (!args[i].StartsWith("{settings:", StringComparison.Ordinal)) continue;
@@ -55,7 +59,16 @@ public sealed class LauncherTests
         Assert.Contains(expected, output, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
         Assert.DoesNotContain(SecretKey, output, StringComparison.Ordinal);
+        Assert.All(output.Split('\n'), line => Assert.True(line.Length < 1000, $"a line of {line.Length} characters"));
         Assert.False(Directory.Exists(data) && Directory.EnumerateFileSystemEntries(data).Any(), "a refused run touched no file of its data folder");
+    }
+
+    /// <summary>A path of exactly <paramref name="length"/> characters under <paramref name="folder"/>, in folders of 200.</summary>
+    private static string LongPath(string folder, int length)
+    {
+        var path = folder;
+        while (path.Length < length) path += "/" + new string('d', Math.Min(200, length - path.Length - 1));
+        return path;
     }
 
     private const string SecretKey = "Zx9Qw2Lm7Pk4";

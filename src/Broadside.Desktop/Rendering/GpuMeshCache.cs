@@ -79,6 +79,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (gone is not null) foreach (var mesh in gone) meshes.Remove(mesh);
     }
 
+    /// <summary>Releases the GPU copies of meshes outside <paramref name="live"/> (the sea grid stays); a later draw uploads one again.</summary>
+    public void Retain(IReadOnlySet<Engine.Rendering.Mesh> live)
+    {
+        foreach (var mesh in meshes.Keys.Where(mesh => !live.Contains(mesh)).ToList())
+        {
+            Unload(meshes[mesh]);
+            meshes.Remove(mesh);
+        }
+    }
+
     private static GpuMesh Build(Engine.Rendering.Mesh mesh) => mesh.Kind switch
     {
         MeshKind.Cube => new GpuMesh(Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity, mesh.Version, true),

@@ -46,6 +46,16 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         if (gone is not null) foreach (var t in gone) textures.Remove(t);
     }
 
+    /// <summary>Releases the GPU copies of textures outside <paramref name="live"/>; a later draw uploads one again.</summary>
+    public void Retain(IReadOnlySet<ETexture> live)
+    {
+        foreach (var texture in textures.Keys.Where(texture => !live.Contains(texture)).ToList())
+        {
+            Raylib.UnloadTexture(textures[texture].Texture);
+            textures.Remove(texture);
+        }
+    }
+
     private static byte[] Pixels(ETexture texture)
     {
         var source = texture.Pixels;

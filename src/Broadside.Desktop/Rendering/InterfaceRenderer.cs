@@ -307,6 +307,9 @@ internal sealed unsafe class InterfaceRenderer(InterfaceFont font) : IDisposable
         return index;
     }
 
+    /// <summary>Releases the textures of sprites outside <paramref name="live"/>.</summary>
+    public void Retain(IReadOnlySet<Sprite> live) => sprites.Retain(live);
+
     public void Dispose()
     {
         sprites.Dispose();

@@ -350,6 +350,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (groundEnd < height) Raylib.DrawRectangle(0, (int)groundEnd, width, height - (int)groundEnd + 1, rBottom);
     }
 
+    /// <summary>Releases the GPU meshes outside <paramref name="live"/>; the batches built on them go at the next draw, once empty.</summary>
+    public void Retain(IReadOnlySet<Broadside.Engine.Rendering.Mesh> live) => meshes.Retain(live);
+
     public void Dispose()
     {
         foreach (var batch in mergedBatches.Values) batch?.Dispose();

@@ -110,6 +110,16 @@ internal sealed unsafe class SpriteTextureCache : IDisposable
         if (gone is not null) foreach (var sprite in gone) textures.Remove(sprite);
     }
 
+    /// <summary>Releases the textures of sprites outside <paramref name="live"/>; a later draw makes one again.</summary>
+    public void Retain(IReadOnlySet<Sprite> live)
+    {
+        foreach (var sprite in textures.Keys.Where(sprite => !live.Contains(sprite)).ToList())
+        {
+            if (textures[sprite].Texture is { } t) Raylib.UnloadTexture(t);
+            textures.Remove(sprite);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in textures.Values)

@@ -29,6 +29,12 @@ public sealed class SceneDirector
     /// <summary>Templates live here: they are never awake and never found by searches.</summary>
     public Scene Templates { get; }
 
+    /// <summary>
+    /// Scenes torn down so far. A host that keeps copies of scene resources (the window's GPU
+    /// meshes and textures) releases the ones no longer used whenever this changes.
+    /// </summary>
+    public int UnloadCount { get; private set; }
+
     /// <summary>Loaded scenes in load order (not counting the persistent scene).</summary>
     public IReadOnlyList<Scene> Loaded => loaded;
 
@@ -202,6 +208,7 @@ public sealed class SceneDirector
         scene.State = SceneState.Unloaded;
         scene.CreationOrder.Clear();
         loaded.Remove(scene);
+        UnloadCount++;
         if (active == scene) active = loaded.Count > 0 ? loaded[0] : null;
     }
 

@@ -27,17 +27,21 @@ public sealed class DataDirectoryLock : IDisposable
     /// Creates the folder when it is missing and locks it. Throws
     /// <see cref="DataDirectoryInUseException"/> when another game holds it, and
     /// <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when the folder
-    /// cannot be created or written.
+    /// cannot be created or written, or when its lock file is a symbolic link or not a plain file.
     /// </summary>
     public static DataDirectoryLock Acquire(string directory)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         var full = Path.GetFullPath(directory);
         System.IO.Directory.CreateDirectory(full);
+        var path = Path.Combine(full, FileName);
+        // Opening a link would create or lock its target, somewhere outside the folder.
+        if (new FileInfo(path).LinkTarget is not null || RegularFile.IsSomethingElse(path))
+            throw new IOException($"'{FileName}' in the data folder is not a plain file (a symbolic link, a folder or a special file); remove it and start again.");
         try
         {
             // FileShare.None is an exclusive lock: flock on Unix, a sharing lock on Windows.
-            var stream = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataDirectoryLock(full, stream);
         }
         catch (IOException ex) when (IsHeldElsewhere(ex))

@@ -10,6 +10,16 @@ namespace Broadside.Engine.Platform;
 public static class RegularFile
 {
     /// <summary>
+    /// True when something other than a regular file (a FIFO, a device, a socket, a folder) stands
+    /// at <paramref name="path"/>, after symbolic links; false when a regular file or nothing does.
+    /// </summary>
+    public static bool IsSomethingElse(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return Directory.Exists(path) || UnixFileCalls.IsRegularFile(path) == false;
+    }
+
+    /// <summary>
     /// The whole file at <paramref name="path"/>. Throws <see cref="UnsuitableFileException"/>
     /// (an <see cref="IOException"/>) without opening it when it is not a regular file or holds
     /// more than <paramref name="maxBytes"/> bytes; other failures throw as <see cref="File.ReadAllBytes"/> does.
@@ -19,7 +29,7 @@ public static class RegularFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(maxBytes, (long)Array.MaxLength);
-        if (UnixFileCalls.IsRegularFile(path) == false || Directory.Exists(path))
+        if (IsSomethingElse(path))
             throw new UnsuitableFileException($"'{Path.GetFileName(path)}' is not a regular file");
         var info = new FileInfo(path);
         if (info.Exists && info.Length > maxBytes) throw TooLarge(path, maxBytes);

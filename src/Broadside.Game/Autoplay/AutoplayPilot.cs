@@ -96,6 +96,12 @@ public sealed class AutoplayPilot
     /// </summary>
     public float? PassShare { get; init; }
 
+    /// <summary>The stage the bot is on (past <see cref="LastStage"/> once it is done).</summary>
+    public int Stage => stage;
+
+    /// <summary>The last stage the bot was asked to play.</summary>
+    public int LastStage => lastStage;
+
     /// <summary>Why the bot stopped before the last stage, or null.</summary>
     public string? Problem { get; private set; }
 

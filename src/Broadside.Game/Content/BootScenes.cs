@@ -46,8 +46,8 @@ public static class BootScenes
 
     /// <summary>
     /// The services that "LoadGame" places and that live for the whole run: player data,
-    /// configuration, events, ads and analytics, the loading panel (shown), the game manager and
-    /// the audio manager. A developer scene started on its own builds them the same way.
+    /// configuration, events, ads and analytics, the loading panel (shown), the banner of a failed
+    /// save (hidden), the game manager and the audio manager. A developer scene started on its own builds them the same way.
     /// </summary>
     public static void BuildServices()
     {
@@ -59,6 +59,7 @@ public static class BootScenes
         services.AddComponent<BattleTable>().mBattleConfig = Resources.Load<TextAsset>(StageTableContent.ResourcePath);
         ServiceObjects.Create(services.Transform);
         LoadingPanelContent.Build(services.Transform);
+        SaveFailureNoticeContent.Build(services.Transform);
 
         // Safety net: removes itself because the configured service above exists.
         new SceneObject("ConfigManagerLoader").AddComponent<ConfigManagerLoader>();

@@ -25,6 +25,15 @@ public static partial class BuildSettingChecks
     /// <summary>The most seconds the local rewarded-video provider takes to load or to play a video.</summary>
     public const double MaxSeconds = 3600;
 
+    /// <summary>The length of the ad provider's SDK key.</summary>
+    public const int AdSdkKeyLength = 86;
+
+    /// <summary>
+    /// The one rule of the ad provider's SDK key, shared by the settings check and the provider, so
+    /// a key the settings accept is never refused when the provider starts.
+    /// </summary>
+    public static bool IsAdSdkKey(string? value) => value is not null && AdSdkKey().IsMatch(value);
+
     /// <summary>Keys whose value is never shown, logged or written in the clear.</summary>
     public static bool IsSecret(string name) => name is SaveFileKeyName or AdSdkKeyName or AttributionDevKeyName;
 
@@ -40,7 +49,8 @@ public static partial class BuildSettingChecks
             GameNameName or GameIdName => Word().IsMatch(value) ? null : "must be a short lowercase word (1 to 32 of a-z, 0-9, '_' and '-')",
             PackageIdName => PackageId().IsMatch(value) && value.Length <= 255 ? null : "must be a store package identifier such as \"com.example.game\"",
             AdUnitRewardedName => AdUnit().IsMatch(value) ? null : "must be 16 lowercase hexadecimal characters",
-            AdSdkKeyName or AttributionDevKeyName => ServiceKey().IsMatch(value) ? null : $"must be 1 to {MaxKeyLength} printable ASCII characters without spaces",
+            AdSdkKeyName => IsAdSdkKey(value) ? null : $"must be {AdSdkKeyLength} letters, digits, '_' and '-'",
+            AttributionDevKeyName => ServiceKey().IsMatch(value) ? null : $"must be 1 to {MaxKeyLength} printable ASCII characters without spaces",
             LocalAdLoadSecondsName => SecondsProblem(value, allowZero: true),
             LocalAdVideoSecondsName => SecondsProblem(value, allowZero: false),
             LocalAdFailLoadsName => value is "true" or "false" ? null : "must be \"true\" or \"false\"",
@@ -85,6 +95,9 @@ public static partial class BuildSettingChecks
 
     [GeneratedRegex("^[0-9a-f]{16}$")]
     private static partial Regex AdUnit();
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{86}$")]
+    private static partial Regex AdSdkKey();
 
     [GeneratedRegex("^[!-~]{1,512}$")]
     private static partial Regex ServiceKey();

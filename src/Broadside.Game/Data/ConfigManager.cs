@@ -30,8 +30,9 @@ public sealed class ConfigManager : Singleton<ConfigManager>
     /// Loads each group from its file, or creates it with its defaults and saves it when the file
     /// is missing or damaged (a damaged file is kept aside first), so every group exists afterwards;
     /// then reads the weapon-unlock table. A loaded group that lacks a key of the defaults gets the
-    /// default, and a value there that cannot be read as its number is read as the default; both
-    /// only in memory, with a warning, so the file stays as it is until the group is next saved.
+    /// default, a value there that cannot be read as its number is read as the default, and a
+    /// number outside its legal range is brought into it (<see cref="PlayerDataRules"/>); all only
+    /// in memory, with a warning, so the file stays as it is until the group is next saved.
     /// </summary>
     public void OnAccountDataInit()
     {
@@ -46,6 +47,7 @@ public sealed class ConfigManager : Singleton<ConfigManager>
             if (state == SaveFileState.Loaded)
             {
                 RepairLoadedGroup(data, group);
+                PlayerDataRules.Apply(data, group.Name, group.File);
                 continue;
             }
             if (state != SaveFileState.Missing) Log.Warning($"The '{group.Name}' group starts again from its defaults.");

@@ -1,6 +1,7 @@
 using System.Text;
 using Broadside.Engine.Core;
 using Broadside.Engine.Platform;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Data;
 
@@ -39,6 +40,21 @@ public sealed partial class DataManager
     public static string SavePath(string file_name) => Path.Combine(SaveDirectory, file_name);
 
     /// <summary>
+    /// Raised on the game thread with the reason (short, for the player) each time a save of a
+    /// group does not reach the disk; the data stays in memory.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>The reason of the run's first failed save, or null; for a listener that comes after it (the first launch saves early).</summary>
+    public string? FirstSaveFailure { get; private set; }
+
+    private void NoticeSaveFailure(string reason)
+    {
+        FirstSaveFailure ??= reason;
+        SaveFailed?.Invoke(reason);
+    }
+
+    /// <summary>
     /// Saves the node at the path (a group name) to <paramref name="file_save"/> in the save folder;
     /// a missing node touches nothing. The frame only takes a snapshot of the group: the engine's
     /// file writer enciphers and writes it (see <see cref="SaveDataItem(DataItem?, string)"/>).
@@ -50,6 +66,7 @@ public sealed partial class DataManager
         if (protectedFiles.Contains(file_save))
         {
             Log.Error($"'{file_save}' could not be read at start-up and is left untouched; changes to its group stay in memory this run.");
+            NoticeSaveFailure($"'{file_save}' could not be read at start-up");
             return;
         }
         Queue(node, SavePath(file_save), createFolder: true);
@@ -67,6 +84,19 @@ public sealed partial class DataManager
         Queue(dataItem, file_save, createFolder: false);
     }
 
+    /// <summary>
+    /// The system's message for the player: without the temporary file it names at the end
+    /// ("No space left on device : '/…/Battle.txt.….tmp'") and with other quoted paths cut to their names.
+    /// </summary>
+    private static string Reason(Exception failure)
+    {
+        var message = failure.Message;
+        int path = message.IndexOf(" : '", StringComparison.Ordinal);
+        if (path > 0) message = message[..path];
+        message = System.Text.RegularExpressions.Regex.Replace(message, "'([^']*[/\\\\][^']*)'", match => $"'{Path.GetFileName(match.Groups[1].Value)}'");
+        return message.TrimEnd('.', ' ');
+    }
+
     private static void Queue(DataItem dataItem, string path, bool createFolder)
     {
         var key = SaveFileCipher.KeyBytes();
@@ -82,7 +112,7 @@ public sealed partial class DataManager
             problem =>
             {
                 if (problem is null) Log.Debug($"Saved {fileName}");
-                else ReportSaveFailure(fileName, problem is IOException or UnauthorizedAccessException ? problem.Message : problem.ToString());
+                else ReportSaveFailure(fileName, problem);
             },
             snapshot.Release);
     }
@@ -101,10 +131,15 @@ public sealed partial class DataManager
 
     /// <summary>
     /// The one place a save that could not be written is reported, on the game thread: the
-    /// previous file stays as it was and the data stays in memory.
+    /// previous file stays as it was, the data stays in memory, and the player is told (once a run,
+    /// by the notice that listens to <see cref="SaveFailed"/>).
     /// </summary>
-    public static void ReportSaveFailure(string file_name, string problem) =>
-        Log.Error($"Saving '{file_name}' failed ({problem}). The previous file is kept and the data stays in memory.");
+    public static void ReportSaveFailure(string file_name, Exception problem)
+    {
+        string detail = problem is IOException or UnauthorizedAccessException ? problem.Message : problem.ToString();
+        Log.Error($"Saving '{file_name}' failed ({detail}). The previous file is kept and the data stays in memory.");
+        if (Singleton<DataManager>.instanceExists) Singleton<DataManager>.instance.NoticeSaveFailure(Reason(problem));
+    }
 
     /// <summary>A file about to be read must not have a save of its own still on the way: the reader would get the older file.</summary>
     private static void WaitForPendingSave(string path)

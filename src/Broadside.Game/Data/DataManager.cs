@@ -114,6 +114,9 @@ public sealed partial class DataManager : Singleton<DataManager>
         return OstrelTools.GetIntValue(node);
     }
 
+    /// <summary>Gold after a change, kept to 0..<see cref="int.MaxValue"/>: a full purse saturates instead of wrapping.</summary>
+    public static int GoldAfter(int gold, long change) => (int)Math.Clamp(gold + change, 0L, int.MaxValue);
+
     public void RefreshGold(int gold)
     {
         AddData("Money.Gold", gold.ToString(CultureInfo.InvariantCulture), "");

@@ -31,7 +31,8 @@ public sealed class LocalAttributionSdk(SdkEventLog record)
     {
         developerKey = devKey ?? developerKey;
         IsInitialized = true;
-        record.WriteCall(SdkName, "initialize", [new("devKey", SecretFingerprint.Of(developerKey)), new("callbackReceiver", callbackReceiver)]);
+        // Only whether a key was given: no part of a secret (not even a hash of it) goes into a file.
+        record.WriteCall(SdkName, "initialize", [new("devKey", developerKey.Length > 0 ? "set" : "none"), new("callbackReceiver", callbackReceiver)]);
     }
 
     /// <summary>Reports a named event with its values in order.</summary>

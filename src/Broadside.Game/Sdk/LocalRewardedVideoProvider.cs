@@ -1,4 +1,5 @@
 using Broadside.Engine.Core;
+using Broadside.Game.Content;
 
 namespace Broadside.Game.Sdk;
 
@@ -47,10 +48,10 @@ public sealed class LocalRewardedVideoProvider : IRewardedAdSdk, IRewardedVideoP
     public event Action<string>? RewardedAdHidden;
     public event Action<string, AdReward>? RewardedAdReceivedReward;
 
-    /// <summary>Takes the key when it has the form of one: 86 letters, digits, '_' and '-'.</summary>
+    /// <summary>Takes the key when it has the form of one (<see cref="BuildSettingChecks.IsAdSdkKey"/>), the rule the settings file is checked with.</summary>
     public void SetSdkKey(string sdkKey)
     {
-        bool valid = sdkKey is { Length: 86 } && sdkKey.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+        bool valid = BuildSettingChecks.IsAdSdkKey(sdkKey);
         lock (gate) keyAccepted = valid;
         if (!valid) Log.Warning("Rewarded videos: the SDK key does not have the form of a key (86 letters, digits, '_' and '-'); the provider will not initialise.");
     }

@@ -151,7 +151,7 @@ public sealed class MainPanel : BasePanel
     /// <summary>Adds gold and refreshes.</summary>
     public void AddGold(int addNum)
     {
-        Player.RefreshGold(Player.Gold() + addNum);
+        Player.RefreshGold(DataManager.GoldAfter(Player.Gold(), addNum));
         Refresh();
     }
 

@@ -107,7 +107,7 @@ public sealed class BattleBulletUI : Singleton<BattleBulletUI>
     public void PayGold(float mPrice)
     {
         var data = Singleton<DataManager>.instance;
-        int gold = data.Gold() - (int)mPrice;
+        int gold = DataManager.GoldAfter(data.Gold(), -(long)mPrice);
         data.RefreshGold(gold);
         Log.Debug("成功付款：" + gold.ToString(CultureInfo.InvariantCulture));
         if (Singleton<BattleSceneStatusUI>.instanceExists && Singleton<BattleSceneStatusUI>.instance.moneyText is { } label)

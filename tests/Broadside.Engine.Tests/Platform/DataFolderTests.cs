@@ -51,6 +51,31 @@ public sealed class DataFolderTests : IDisposable
         Assert.IsNotType<DataDirectoryInUseException>(error);
     }
 
+    [Theory]
+    [InlineData("dangling link")]
+    [InlineData("link to a file")]
+    [InlineData("folder")]
+    public void A_lock_file_that_is_a_link_or_not_a_plain_file_is_refused_and_nothing_is_created_through_it(string kind)
+    {
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(data);
+        var lockPath = Path.Combine(data, DataDirectoryLock.FileName);
+        var target = Path.Combine(folder, "elsewhere");
+        if (kind == "folder") Directory.CreateDirectory(lockPath);
+        else
+        {
+            if (kind == "link to a file") File.WriteAllText(target, "someone's file");
+            File.CreateSymbolicLink(lockPath, target);
+        }
+
+        var error = Assert.ThrowsAny<IOException>(() => DataDirectoryLock.Acquire(data));
+
+        Assert.IsNotType<DataDirectoryInUseException>(error);
+        Assert.Contains("is not a plain file", error.Message, StringComparison.Ordinal);
+        Assert.Equal(kind == "link to a file", File.Exists(target));
+        if (kind == "link to a file") Assert.Equal("someone's file", File.ReadAllText(target));
+    }
+
     [Fact]
     public async Task Only_regular_files_within_the_limit_are_read()
     {

@@ -362,18 +362,31 @@ public sealed class AnalyticsManagerTests
     }
 
     [Fact]
-    public void The_sdk_record_never_holds_the_developer_key_in_the_clear()
+    public void No_file_of_the_data_folder_and_no_log_line_holds_any_part_of_a_secret_setting()
     {
         using var folder = new TemporaryFolder();
         using var host = new HeadlessHost(Options(folder.Path, LoopbackLogServer.ClosedHost()));
         Boot(host);
         Analytics.Tracking_RichEvent("level_victory", "1");
+        host.Step(60);
         host.FlushFiles();
-        var key = Game.Content.BuildSettings.Get(Game.Content.BuildSettings.AttributionDevKeyName);
-        var text = File.ReadAllText(Path.Combine(host.DataDirectory, SdkEventLog.FileName));
-        Assert.DoesNotContain(key, text, StringComparison.Ordinal);
-        Assert.Contains(SecretFingerprint.Of(key), text, StringComparison.Ordinal);
-        Assert.DoesNotContain(host.LogMessages(), m => m.Contains(key, StringComparison.Ordinal));
+
+        var record = File.ReadAllText(Path.Combine(host.DataDirectory, SdkEventLog.FileName));
+        Assert.Contains("\"devKey\":\"set\"", record, StringComparison.Ordinal);
+        var files = Directory.GetFiles(host.DataDirectory, "*", SearchOption.AllDirectories)
+            .Where(path => !path.EndsWith(Broadside.Engine.Platform.DataDirectoryLock.FileName, StringComparison.Ordinal))
+            .ToDictionary(path => Path.GetRelativePath(host.DataDirectory, path), File.ReadAllText);
+        foreach (var name in new[] { Game.Content.BuildSettings.AttributionDevKeyName, Game.Content.BuildSettings.AdSdkKeyName, Game.Content.BuildSettings.SaveFileKeyName })
+        {
+            var secret = Game.Content.BuildSettings.Get(name);
+            // The secret itself, a piece of it long enough to mean something, or the start of its SHA-256.
+            string[] parts = [secret, secret[..Math.Min(8, secret.Length)], Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(secret)))[..8]];
+            foreach (var part in parts)
+            {
+                Assert.DoesNotContain(files, file => file.Value.Contains(part, StringComparison.OrdinalIgnoreCase));
+                Assert.DoesNotContain(host.LogMessages(), m => m.Contains(part, StringComparison.Ordinal));
+            }
+        }
     }
 
     [Theory]

@@ -46,7 +46,8 @@ public sealed class BuildSettingsFileTests
     [InlineData("saveFileKey", "short", "'saveFileKey' must be exactly 8 ASCII characters")]
     [InlineData("saveFileKey", "schlüsse", "'saveFileKey' must be exactly 8 ASCII characters")]
     [InlineData("saveFileKey", "nine-char", "'saveFileKey' must be exactly 8 ASCII characters")]
-    [InlineData("adSdkKey", "has a space", "'adSdkKey' must be 1 to 512 printable ASCII characters")]
+    [InlineData("adSdkKey", "has a space", "'adSdkKey' must be 86 letters, digits, '_' and '-'")]
+    [InlineData("adSdkKey", "abcdefghijklmnopqrstuv", "'adSdkKey' must be 86 letters, digits, '_' and '-'")]
     [InlineData("attributionDevKey", "", "'attributionDevKey' must be 1 to 512 printable ASCII characters")]
     [InlineData("localAdLoadSeconds", "-1", "'localAdLoadSeconds' must be a number of seconds from 0 up to 3600, not '-1'")]
     [InlineData("localAdVideoSeconds", "0", "'localAdVideoSeconds' must be a number of seconds above 0 up to 3600, not '0'")]
@@ -124,5 +125,28 @@ public sealed class BuildSettingsFileTests
         Assert.Matches(new Regex("^[0-9a-f]{16}$"), BuildSettings.Get(BuildSettings.AdUnitRewardedName));
         Assert.Matches(new Regex("^[A-Za-z0-9_-]{86}$"), BuildSettings.Get(BuildSettings.AdSdkKeyName));
         Assert.Matches(new Regex(@"^[a-z]+(\.[a-z]+)+$"), BuildSettings.Get(BuildSettings.PackageIdName));
+    }
+
+    [Theory]
+    [InlineData(86, 'k', true)]
+    [InlineData(86, '_', true)]
+    [InlineData(22, 'k', false)]
+    [InlineData(85, 'k', false)]
+    [InlineData(87, 'k', false)]
+    [InlineData(86, '.', false)]
+    [InlineData(512, 'k', false)]
+    public void The_settings_check_and_the_ad_provider_agree_on_every_sdk_key(int length, char filler, bool accepted)
+    {
+        var key = "Ab9-" + new string(filler, length - 4);
+        using var provider = new Broadside.Game.Sdk.LocalRewardedVideoProvider(new Broadside.Game.Sdk.LocalAdOptions(), () => null);
+        using var initialised = new ManualResetEventSlim();
+        provider.Initialized += initialised.Set;
+
+        provider.SetSdkKey(key);
+        provider.Initialize();
+
+        Assert.Equal(accepted, BuildSettingChecks.Problem(BuildSettings.AdSdkKeyName, key) is null);
+        // A refused key never initialises; an accepted one does so at once on the provider's worker.
+        Assert.Equal(accepted, initialised.Wait(accepted ? TimeSpan.FromSeconds(10) : TimeSpan.FromMilliseconds(300)));
     }
 }
