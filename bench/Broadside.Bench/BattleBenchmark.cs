@@ -77,7 +77,7 @@ public static class BattleBenchmark
         var rows = new List<Row>();
         foreach (int stage in stages) rows.Add(Measure(stage, 0));
         // Test castles take the stages after the last one measured.
-        for (int i = 0; i < sizes.Length; i++) rows.Add(Measure(Math.Min(20, (stages.Length > 0 ? stages.Max() : 0) + i + 1), sizes[i]));
+        for (int i = 0; i < sizes.Length; i++) rows.Add(Measure(Math.Min(BattleTable.SceneCount, (stages.Length > 0 ? stages.Max() : 0) + i + 1), sizes[i]));
 
         Console.WriteLine();
         Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst");

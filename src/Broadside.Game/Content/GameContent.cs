@@ -1,3 +1,4 @@
+using Broadside.Game.Flow;
 using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Blocks;
@@ -25,7 +26,7 @@ public static class GameContent
     public static IReadOnlyList<string> StandaloneScenes { get; } =
     [
         FirstScene, StringManager.mLoadGameScene, DemoScene.Name, Weapons.WeaponRangeScene.Name,
-        .. Enumerable.Range(1, StageScenery.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
+        .. Enumerable.Range(1, BattleTable.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
         .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
             .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
         .. Gallery.InterfaceGallery.Views.Select(view => Gallery.InterfaceGallery.Prefix + view),
@@ -33,7 +34,7 @@ public static class GameContent
 
     /// <summary>The standalone scenes in a few words, for messages.</summary>
     public static string StandaloneScenesInBrief =>
-        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {Weapons.WeaponRangeScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {Weapons.WeaponRangeScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {BattleTable.SceneCount}, " +
         $"{CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}, " +
         $"and {Gallery.InterfaceGallery.Prefix}V for the interface's panels, V one of {string.Join(", ", Gallery.InterfaceGallery.Views)}";
 
@@ -56,7 +57,7 @@ public static class GameContent
         Weapons.WeaponRangeScene.Register(engine);
         BlockTemplates.Register();
         ExplosiveTemplates.Register();
-        StageBuildings.Register(StageSceneBuilder.SceneCount);
+        StageBuildings.Register(BattleTable.SceneCount);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);

@@ -33,7 +33,7 @@ public static class StageTableContent
     {
         ArgumentNullException.ThrowIfNull(engine);
         text ??= Text;
-        StageTable.Check(text, StageSceneBuilder.SceneCount);
+        StageTable.Check(text, BattleTable.SceneCount);
         var asset = new TextAsset("Stages", text);
         engine.Resources.Register(ResourcePath, asset);
         return asset;

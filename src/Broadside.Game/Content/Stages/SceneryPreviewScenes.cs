@@ -1,3 +1,4 @@
+using Broadside.Game.Flow;
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
@@ -24,7 +25,7 @@ public static class SceneryPreviewScenes
     public static void Register(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        for (int n = 1; n <= StageScenery.SceneCount; n++)
+        for (int n = 1; n <= BattleTable.SceneCount; n++)
         {
             int sceneNo = n;
             engine.Scenes.Register(ViewName(sceneNo), _ => Build(sceneNo, battle: false));

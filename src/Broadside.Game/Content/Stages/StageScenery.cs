@@ -15,8 +15,6 @@ namespace Broadside.Game.Content.Stages;
 /// </summary>
 public static class StageScenery
 {
-    /// <summary>The number of stage places, one per stage scene.</summary>
-    public const int SceneCount = 20;
     public const string RootName = "Stage Scenery";
 
     /// <summary>The physics layer of the ground.</summary>
