@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 
 namespace Broadside.Desktop;
 
@@ -93,7 +94,7 @@ public sealed record CommandLineOptions
     {
         HelpName = "N",
         Arity = ArgumentArity.ExactlyOne,
-        Description = "Play stage N (1 to 2000) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
+        Description = $"Play stage N (1 to {BattleTable.LastStage}) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
         CustomParser = static result => ParseStage(result),
     };
 
@@ -169,7 +170,7 @@ public sealed record CommandLineOptions
         if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
-        if (Stage is > Game.Content.GameStartOptions.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {Game.Content.GameStartOptions.LastStage}.";
+        if (Stage is > BattleTable.LastStage) yield return $"--stage {Stage}: the stages run from 1 to {BattleTable.LastStage}.";
         if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
         if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";

@@ -45,8 +45,8 @@ public static class GameContent
     public static void Install(EngineRuntime engine, GameStartOptions? start = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
-            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
+        if (start?.Stage is { } stage && (stage < 1 || stage > BattleTable.LastStage))
+            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {BattleTable.LastStage}.");
         GameLayers.Register(engine);
         GamePhysics.Register(engine);
         ParticleLooks.Register(engine);

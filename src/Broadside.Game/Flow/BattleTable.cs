@@ -25,6 +25,9 @@ public sealed class BattleTable : Singleton<BattleTable>
     /// </summary>
     public const int SceneCount = 20;
 
+    /// <summary>The highest stage number the game knows (the default of <see cref="mMaxStageNum"/>).</summary>
+    public const int LastStage = 2000;
+
     /// <summary>The authored stage table.</summary>
     public TextAsset? mBattleConfig;
 
@@ -35,7 +38,7 @@ public sealed class BattleTable : Singleton<BattleTable>
     public int mStageNo = 1;
 
     /// <summary>The last stage number.</summary>
-    public int mMaxStageNum = 2000;
+    public int mMaxStageNum = LastStage;
 
     /// <summary>The number of stage scenes.</summary>
     private int mSceneResNum = SceneCount;
