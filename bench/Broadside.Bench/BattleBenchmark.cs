@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
@@ -25,10 +26,8 @@ namespace Broadside.Bench;
 /// buildings (default 1, 10 and 20: the generator's buildings grow with their index, 20 the largest);
 /// --sizes adds stages showing generated test castles of those sizes.
 /// The blasts and the release are set off between two frames; their own cost is added to the first frame after them.
-/// Options: --json FILE, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
-/// --profile (the worst frames of each phase with where their physics step went), --cold (no warm-up run first,
-/// so the first stage shows what a fresh process pays), --substep S, --iterations A,B and --sleep DELAY,LINEAR,ANGULAR
-/// (physics settings in place of the game's, to compare them). After the blasts it prints the blocks knocked out,
+/// Its options are declared in <see cref="Command"/>; the last three try other physics settings than the game's,
+/// to compare them. After the blasts it prints the blocks knocked out,
 /// the bodies awake every 2 s and the sums of awake bodies, contacts and Jitter2 time over the 300 frames.
 /// </summary>
 public static class BattleBenchmark
@@ -38,37 +37,52 @@ public static class BattleBenchmark
 
     public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms);
 
-    public static int Run(string[] args)
+    private static readonly Option<string?> JsonOption = BenchOptions.Json();
+    private static readonly Option<IReadOnlyList<int>?> StagesOption =
+        BenchOptions.Stages(BattleTable.SceneCount, $"The stages measured with their own buildings, e.g. 1,10,20 (the default) or 1-{BattleTable.SceneCount}.");
+    private static readonly Option<IReadOnlyList<int>?> SizesOption =
+        BenchOptions.Numbers("--sizes", "N1,N2,...", 1, 100_000, "castle size", "Also stages showing generated test castles of these sizes in blocks, one stage each.");
+    private static readonly Option<int?> ThreadsOption = BenchOptions.Whole("--threads", "N", 1, 1024, "Physics threads (default 8).");
+    private static readonly Option<bool> ProfileOption = BenchOptions.Flag("--profile", "Print the worst frames of each phase with where their physics step went.");
+    private static readonly Option<bool> ColdOption = BenchOptions.Flag("--cold", "No warm-up run first: the first stage shows what a fresh process pays.");
+    private static readonly Option<float[]?> SubstepOption = BenchOptions.Decimals("--substep", "S", 1, 1e-4f, 1f, "The longest physics sub-step in seconds, in place of the game's.");
+    private static readonly Option<int[]?> IterationsOption = BenchOptions.Wholes("--iterations", "A,B", 2, 1, 1000, "The solver's iterations (solver, relaxation), in place of the game's.");
+    private static readonly Option<float[]?> SleepOption = BenchOptions.Decimals("--sleep", "DELAY,LINEAR,ANGULAR", 3, 0f, 1000f, "When bodies fall asleep (delay in seconds, linear and angular speed), in place of the game's.");
+
+    public static Command Command()
     {
-        string? jsonPath = null;
-        int[]? sizes = null;
-        int[] stages = [1, 10, 20];
-        int threads = 8;
-        for (int i = 0; i < args.Length; i++)
+        var command = new Command("battle", "Stage scenes loaded through the game's own chain: load time, worst frame to the castle's release, held frame, and frames after three blasts and after releasing every block.")
         {
-            switch (args[i])
-            {
-                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
-                case "--sizes" when i + 1 < args.Length: sizes = [.. args[++i].Split(',').Select(int.Parse)]; break;
-                case "--stages" when i + 1 < args.Length: stages = [.. args[++i].Split(',').Select(int.Parse)]; break;
-                case "--threads" when i + 1 < args.Length: threads = int.Parse(args[++i]); break;
-                case "--profile": profile = true; break;
-                case "--cold": cold = true; break;
-                case "--substep" when i + 1 < args.Length: substep = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--iterations" when i + 1 < args.Length:
-                    var its = args[++i].Split(',').Select(int.Parse).ToArray();
-                    iterations = (its[0], its[1]);
-                    break;
-                case "--sleep" when i + 1 < args.Length:
-                    sleep = [.. args[++i].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile, --cold, --substep S, --iterations A,B, --sleep D,L,A");
-                    return 64;
-            }
-        }
+            JsonOption, StagesOption, SizesOption, ThreadsOption, ProfileOption, ColdOption, SubstepOption, IterationsOption, SleepOption,
+        };
+        command.SetAction(result => Run(Read(result)));
+        return command;
+    }
+
+    /// <summary>What a run measures and with which physics settings; null settings keep the game's.</summary>
+    public sealed record Settings(string? JsonPath, int[] Stages, int[] Sizes, int Threads, bool Profile, bool Cold,
+        float? Substep, (int Solver, int Relaxation)? Iterations, float[]? Sleep);
+
+    /// <summary>The settings of a parsed "battle" command line, with the defaults for what it leaves out.</summary>
+    public static Settings Read(ParseResult result) => new(
+        result.Given(JsonOption),
+        [.. result.Given(StagesOption) ?? [1, 10, 20]],
+        [.. result.Given(SizesOption) ?? []],
+        result.Given(ThreadsOption) ?? 8,
+        result.GetValue(ProfileOption),
+        result.GetValue(ColdOption),
+        result.Given(SubstepOption)?[0],
+        result.Given(IterationsOption) is { } its ? (its[0], its[1]) : null,
+        result.Given(SleepOption));
+
+    private static int Run(Settings settings)
+    {
+        string? jsonPath = settings.JsonPath;
+        int[] sizes = settings.Sizes;
+        int[] stages = settings.Stages;
+        int threads = settings.Threads;
+        (profile, cold, substep, iterations, sleep) = (settings.Profile, settings.Cold, settings.Substep, settings.Iterations, settings.Sleep);
         Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        sizes ??= [];
         Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each.");
         Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; full release of 3,000 median <= 12 ms.");
 

@@ -17,7 +17,7 @@ public static class SaveBenchmark
 {
     private const int Runs = 200;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true }, "bench-save");
         new SceneObject("PlayerData").AddComponent<DataManager>();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Broadside.Engine.Core;
 using Broadside.Game.Content;
 using Broadside.Game.Flow;
 
@@ -217,17 +218,9 @@ public sealed record CommandLineOptions
     private static IReadOnlyList<int>? ParseFrameList(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        var frames = new List<int>();
-        foreach (var part in text.Split(','))
-        {
-            if (int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames.Add(n);
-            else
-            {
-                result.AddError($"--screenshot-at needs positive frame numbers separated by commas, not '{Shown(text)}'.");
-                return null;
-            }
-        }
-        return frames.Distinct().Order().ToList();
+        var frames = NumberList.TryParseNumbers(text, 1, int.MaxValue, "frame", out _);
+        if (frames is null) result.AddError($"--screenshot-at needs positive frame numbers separated by commas, not '{Shown(text)}'.");
+        return frames;
     }
 
     private static int? ParseStage(ArgumentResult result)

@@ -4,7 +4,8 @@ namespace Broadside.Engine.Core;
 
 /// <summary>
 /// Reads the numbers that flags and tools are given: one number ("3"), a range ("1-5") or, where a
-/// list is allowed, pieces of either separated by commas ("1,4-6"). Numbers are plain digits, with
+/// list is allowed, pieces of either separated by commas ("1,4-6"), or plain numbers separated by
+/// commas where a range would make no sense (sizes, frames: "1000,3000"). Numbers are plain digits, with
 /// no sign or spaces inside; the problem texts name what is counted ("stage", "building").
 /// </summary>
 public static class NumberList
@@ -44,6 +45,28 @@ public static class NumberList
         {
             if (TryParseRange(piece, min, max, noun, out problem) is not { } range) return null;
             for (int n = range.First; n <= range.Last; n++) numbers.Add(n);
+        }
+        problem = numbers.Count == 0 ? $"no {noun} given ({noun}s {min} to {max})" : null;
+        return problem is null ? [.. numbers] : null;
+    }
+
+    /// <summary>
+    /// Reads numbers separated by commas, without ranges (sizes, frame numbers), into ascending
+    /// numbers each once; null, with the reason, when a piece is not a number from
+    /// <paramref name="min"/> to <paramref name="max"/> or none is given.
+    /// </summary>
+    public static IReadOnlyList<int>? TryParseNumbers(string text, int min, int max, string noun, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var numbers = new SortedSet<int>();
+        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (!TryNumber(piece, min, max, out int n))
+            {
+                problem = $"'{piece}' is not a {noun} from {min} to {max}";
+                return null;
+            }
+            numbers.Add(n);
         }
         problem = numbers.Count == 0 ? $"no {noun} given ({noun}s {min} to {max})" : null;
         return problem is null ? [.. numbers] : null;

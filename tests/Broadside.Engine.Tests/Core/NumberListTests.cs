@@ -40,4 +40,16 @@ public class NumberListTests
         Assert.Contains("is not a stage number", problem, StringComparison.Ordinal);
         Assert.Equal("1-3,5,7-8", string.Join(',', NumberList.Runs([1, 2, 3, 5, 7, 8])));
     }
+
+    [Theory]
+    [InlineData("3000, 1000,,3000", "1000,3000", null)]
+    [InlineData("1000-3000", null, "'1000-3000' is not a size from 1 to 5000")]
+    [InlineData("0", null, "'0' is not a size from 1 to 5000")]
+    [InlineData(",", null, "no size given (sizes 1 to 5000)")]
+    public void Plain_numbers_take_no_ranges(string text, string? expected, string? expectedProblem)
+    {
+        var numbers = NumberList.TryParseNumbers(text, 1, 5000, "size", out var problem);
+        Assert.Equal(expected, numbers is null ? null : string.Join(',', numbers));
+        Assert.Equal(expectedProblem, problem);
+    }
 }
