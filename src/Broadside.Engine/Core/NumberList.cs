@@ -52,14 +52,14 @@ public static class NumberList
 
     /// <summary>
     /// Reads numbers separated by commas, without ranges (sizes, frame numbers), into ascending
-    /// numbers each once; null, with the reason, when a piece is not a number from
-    /// <paramref name="min"/> to <paramref name="max"/> or none is given.
+    /// numbers each once; null, with the reason, when a piece (an empty one too: "5,,") is not a
+    /// number from <paramref name="min"/> to <paramref name="max"/>.
     /// </summary>
     public static IReadOnlyList<int>? TryParseNumbers(string text, int min, int max, string noun, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(text);
         var numbers = new SortedSet<int>();
-        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var piece in text.Split(',', StringSplitOptions.TrimEntries))
         {
             if (!TryNumber(piece, min, max, out int n))
             {
@@ -68,8 +68,8 @@ public static class NumberList
             }
             numbers.Add(n);
         }
-        problem = numbers.Count == 0 ? $"no {noun} given ({noun}s {min} to {max})" : null;
-        return problem is null ? [.. numbers] : null;
+        problem = null;
+        return [.. numbers];
     }
 
     /// <summary>Ascending numbers as runs of consecutive ones: 1, 2, 3, 5 gives 1-3 and 5.</summary>

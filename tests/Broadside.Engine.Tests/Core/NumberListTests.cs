@@ -42,10 +42,11 @@ public class NumberListTests
     }
 
     [Theory]
-    [InlineData("3000, 1000,,3000", "1000,3000", null)]
+    [InlineData("3000, 1000,3000", "1000,3000", null)]
+    [InlineData("5,,6", null, "'' is not a size from 1 to 5000")]
     [InlineData("1000-3000", null, "'1000-3000' is not a size from 1 to 5000")]
     [InlineData("0", null, "'0' is not a size from 1 to 5000")]
-    [InlineData(",", null, "no size given (sizes 1 to 5000)")]
+    [InlineData("", null, "'' is not a size from 1 to 5000")]
     public void Plain_numbers_take_no_ranges(string text, string? expected, string? expectedProblem)
     {
         var numbers = NumberList.TryParseNumbers(text, 1, 5000, "size", out var problem);
