@@ -40,6 +40,20 @@ internal sealed class Painter
     /// <summary>Design units covered by one pixel (the width of an edge's smoothing).</summary>
     public float Pixel => MathF.Max(unitsPerPixelX, unitsPerPixelY);
 
+    /// <summary>
+    /// Sets every pixel to <paramref name="colour"/>. With an alpha of 0 it only sets the colour that
+    /// the transparent pixels carry, so that a stretched picture's soft edges fade into the shape's
+    /// own colour rather than into black.
+    /// </summary>
+    public Painter Background(Color colour)
+    {
+        Array.Fill(red, colour.R);
+        Array.Fill(green, colour.G);
+        Array.Fill(blue, colour.B);
+        Array.Fill(alpha, Math.Clamp(colour.A, 0f, 1f));
+        return this;
+    }
+
     public Painter Fill(Sdf shape, Color colour) => Fill(shape, _ => colour);
 
     /// <summary>Paints the shape with a colour that may vary over the picture (gradients).</summary>
