@@ -7,8 +7,8 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// The kinds of option the benchmarks take, each read and checked the same way; a bad value names
-/// the option and what it takes. <see cref="Given"/> reads an option left out as null (never as
-/// an empty list), so the benchmark's own default applies.
+/// the option and what it takes. <c>Given</c> reads an option left out as null (never as an empty
+/// list), so the benchmark's own default applies.
 /// </summary>
 internal static class BenchOptions
 {
