@@ -1,4 +1,3 @@
-using Broadside.Game.Flow;
 using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Game.Content.Blocks;
@@ -6,6 +5,7 @@ using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
 using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Content;
 

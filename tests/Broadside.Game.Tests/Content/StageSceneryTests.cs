@@ -1,4 +1,3 @@
-using Broadside.Game.Flow;
 using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Core;
@@ -7,6 +6,7 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
 using Broadside.Game.Content.Stages;
+using Broadside.Game.Flow;
 using Broadside.Game.Presentation;
 using Broadside.Game.Tests.Support;
 

@@ -1,7 +1,7 @@
-using Broadside.Game.Flow;
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Content.Stages;
 
