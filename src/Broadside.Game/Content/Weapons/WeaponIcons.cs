@@ -50,9 +50,8 @@ public static class WeaponIcons
         engine.Resources.Register(GlowPath, new Painter(64, 64).Glow(new Vector2(32f, 32f), 32f, Color.White).ToSprite("Glow"));
     }
 
-    /// <summary>The kinds on the ammunition bar, in slot order.</summary>
-    public static readonly IReadOnlyList<BattleBulletType> ShellKinds =
-        [BattleBulletType.Common, BattleBulletType.Muti, BattleBulletType.HighExplosive, BattleBulletType.ArmorPiercer, BattleBulletType.Burning];
+    /// <summary>The kinds on the ammunition bar, in slot order (the order of <see cref="ShellDesigns.All"/>).</summary>
+    public static readonly IReadOnlyList<BattleBulletType> ShellKinds = [.. ShellDesigns.All.Select(static d => d.Kind)];
 
     public static Sprite Load(string path) => Resources.Load<Sprite>(path) ?? throw new InvalidOperationException($"The picture '{path}' is not registered.");
 
