@@ -84,25 +84,41 @@ public sealed class ArchitectureLoad : Component
     {
         var lines = ConfigManager.getAllLine(ConfigManager.DecompressString(description.Text.Trim()));
         var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
-        Span<float> numbers = stackalloc float[MemberFieldCount - 1];
         for (int i = 1; i < lines.Count; i++)
         {
-            var fields = lines[i].Split(',');
-            if (fields[0].Length == 0) continue;
-            if (fields.Length < MemberFieldCount || !TryReadNumbers(fields, numbers))
+            // A line without a kind (a trailing empty line too) is no member and needs no word.
+            if (lines[i].Length == 0 || lines[i][0] == ',') continue;
+            if (!TryReadMember(lines[i], out string kind, out var position, out var eulerAngles, out var scale))
             {
                 Log.Warning($"Castle '{description.Name}' line {i + 1}: skipped, a member needs {MemberFieldCount} comma-separated fields with numbers in fields 1 to 9: '{lines[i].TrimEnd('\r')}'.");
                 continue;
             }
-            string path = BlockTemplatePath(fields[0]);
+            string path = BlockTemplatePath(kind);
             var template = FindTemplate(templates, path, description.Name);
             if (template is null) continue;
             var member = Instantiate(template, Transform);
-            member.Transform.LocalPosition = new Vector3(numbers[0], numbers[1], numbers[2]);
-            member.Transform.LocalEulerAngles = new Vector3(numbers[3], numbers[4], numbers[5]);
-            member.Transform.LocalScale = new Vector3(numbers[6], numbers[7], numbers[8]);
+            member.Transform.LocalPosition = position;
+            member.Transform.LocalEulerAngles = eulerAngles;
+            member.Transform.LocalScale = scale;
             mArchitectureResourceObjList.Add(member);
         }
+    }
+
+    /// <summary>
+    /// Reads one member line of a castle description: kind, position x, y, z, Euler angles x, y, z
+    /// (degrees), scale x, y, z, comma-separated; false for a line that is not a member (no kind,
+    /// fewer than <see cref="MemberFieldCount"/> fields, or a number that cannot be read).
+    /// </summary>
+    public static bool TryReadMember(string line, out string kind, out Vector3 position, out Vector3 eulerAngles, out Vector3 scale)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var fields = line.Split(',');
+        kind = fields[0];
+        (position, eulerAngles, scale) = (default, default, default);
+        Span<float> n = stackalloc float[MemberFieldCount - 1];
+        if (kind.Length == 0 || fields.Length < MemberFieldCount || !TryReadNumbers(fields, n)) return false;
+        (position, eulerAngles, scale) = (new Vector3(n[0], n[1], n[2]), new Vector3(n[3], n[4], n[5]), new Vector3(n[6], n[7], n[8]));
+        return true;
     }
 
     /// <summary>"ArchitectureMember/Polycube_" followed by the first two characters of a member kind.</summary>
