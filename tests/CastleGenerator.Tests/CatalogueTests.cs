@@ -1,4 +1,5 @@
 using Broadside.Game.Data;
+using Broadside.Game.Flow;
 using Broadside.Tools.CastleGenerator.Designs;
 using Broadside.Tools.CastleGenerator.Checks;
 using Broadside.Tools.CastleGenerator.Output;
@@ -19,6 +20,8 @@ public class CatalogueTests
     public void The_committed_assets_are_what_the_generator_writes_today()
     {
         string folder = CommittedFolder();
+        // One building stands in each stage scene.
+        Assert.Equal(BattleTable.SceneCount, Catalogue.Count);
         for (int n = 1; n <= Catalogue.Count; n++)
         {
             var design = Catalogue.Build(n);
