@@ -1,8 +1,11 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
+using Broadside.Engine.Core;
 using Broadside.Engine.Hosting;
 using Broadside.Game.Autoplay;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 using Broadside.Game.UI;
 
 namespace Broadside.Bench;
@@ -14,8 +17,7 @@ namespace Broadside.Bench;
 /// of the runs, a lost stage counting all its ammunition), how many runs won it, and the shots
 /// used over the ammunition. Multithreaded physics is not repeatable bit for bit, so a stage's
 /// figures spread from run to run; the worst run is what the bands are held to.
-/// Options: --stages 1-20 (a stage, a range or a list), --runs 3, --share S (default: a new
-/// player's share), --json FILE.
+/// Its options are declared in <see cref="Command"/>.
 /// </summary>
 public static class BalanceBenchmark
 {
@@ -24,35 +26,37 @@ public static class BalanceBenchmark
 
     public sealed record Row(int stage, int blocks, int pass_score, int ammo, double shots_median, int shots_worst, int won, int runs, double ratio_median, double ratio_worst);
 
-    public static int Run(string[] args)
+    private static readonly Option<IReadOnlyList<int>?> StagesOption =
+        BenchOptions.Stages(BattleTable.LastStage, $"The stages played, e.g. 5, 1-{BattleTable.SceneCount} (the default) or 1,4,9.");
+    private static readonly Option<int?> RunsOption = BenchOptions.Whole("--runs", "N", 1, 20, "Fresh players taken through the stages (default 3).");
+    private static readonly Option<float[]?> ShareOption = BenchOptions.Decimals("--share", "S", 1, InBattleUI.LowestShare, 1f,
+        "The pass share of every stage (default a new player's; 0.35 is the hardest the game reaches).");
+    private static readonly Option<string?> JsonOption = BenchOptions.Json();
+
+    public static Command Command()
     {
-        int first = 1, last = 20, runs = 3;
-        int[]? list = null;
-        float share = MainPanel.InitialShare;
-        string? jsonPath = null;
-        for (int i = 0; i < args.Length; i++)
+        var command = new Command("balance", "How hard the stages are for the autoplay bot: shots used over ammunition per stage, over fresh players.")
         {
-            bool ok = true;
-            string given = args[i] + (i + 1 < args.Length ? " " + args[i + 1] : "");
-            switch (args[i])
-            {
-                case "--stages" when i + 1 < args.Length: ok = TryStages(args[++i], out first, out last, out list); break;
-                case "--runs" when i + 1 < args.Length: ok = int.TryParse(args[++i], out runs) && runs is >= 1 and <= 20; break;
-                case "--share" when i + 1 < args.Length:
-                    ok = float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out share) && share is >= InBattleUI.LowestShare and <= 1f;
-                    break;
-                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
-                default: ok = false; break;
-            }
-            if (!ok)
-            {
-                Console.Error.WriteLine($"Bad option or value: '{given}'. Options: --stages 1-20 (or 5, or 1,4,9), --runs N (1 to 20), --share S ({InBattleUI.LowestShare} to 1), --json FILE");
-                return 64;
-            }
-        }
-        var stages = list ?? [.. Enumerable.Range(first, last - first + 1)];
+            StagesOption, RunsOption, ShareOption, JsonOption,
+        };
+        command.SetAction(result => Run(Read(result)));
+        return command;
+    }
+
+    public sealed record Settings(int[] Stages, int Runs, float Share, string? JsonPath);
+
+    /// <summary>The settings of a parsed "balance" command line, with the defaults for what it leaves out.</summary>
+    public static Settings Read(ParseResult result) => new(
+        [.. result.Given(StagesOption) ?? Enumerable.Range(1, BattleTable.SceneCount)],
+        result.Given(RunsOption) ?? 3,
+        result.Given(ShareOption)?[0] ?? MainPanel.InitialShare,
+        result.Given(JsonOption));
+
+    private static int Run(Settings settings)
+    {
+        var (stages, runs, share, jsonPath) = settings;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Balance: the autoplay bot plays stages {string.Join(',', Ranges(stages))}, {runs} runs of one try per stage, pass share {share:0.###}."));
+            $"Balance: the autoplay bot plays stages {string.Join(',', NumberList.Runs(stages))}, {runs} runs of one try per stage, pass share {share:0.###}."));
         Console.WriteLine($"Targets: every stage won on every run; median over the stages of median shots / ammunition <= {MedianBand:0%}; worst shots / ammunition of every stage <= {WorstBand:0%}; the ratio climbs with the stage.");
 
         var played = new Dictionary<int, List<AutoplayStageResult>>();
@@ -109,7 +113,7 @@ public static class BalanceBenchmark
         try
         {
             // Stages in a list that is not one range are played one bot after the other in the same run.
-            foreach (var (from, to) in Ranges(stages).Select(Bounds))
+            foreach (var (from, to) in NumberList.Runs(stages))
             {
                 using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, FailOnErrorLog = false, RandomSeed = null });
                 GameContent.Install(host.Engine);
@@ -137,44 +141,6 @@ public static class BalanceBenchmark
     }
 
     private static string WonText(Row r) => string.Create(CultureInfo.InvariantCulture, $"{r.won}/{r.runs}");
-
-    private static bool TryStages(string text, out int first, out int last, out int[]? list)
-    {
-        first = last = 0;
-        list = null;
-        var parts = text.Split(',', StringSplitOptions.TrimEntries);
-        var stages = new List<int>();
-        foreach (var part in parts)
-        {
-            var ends = part.Split('-', StringSplitOptions.TrimEntries);
-            if (ends.Length is < 1 or > 2 || !int.TryParse(ends[0], out int a) || !int.TryParse(ends[^1], out int b) || a < 1 || b < a || b > 2000) return false;
-            stages.AddRange(Enumerable.Range(a, b - a + 1));
-        }
-        list = [.. stages.Distinct().Order()];
-        first = list[0];
-        last = list[^1];
-        return list.Length > 0;
-    }
-
-    /// <summary>Sorted stages as runs of consecutive numbers ("1-5", "9").</summary>
-    private static List<string> Ranges(int[] stages)
-    {
-        var ranges = new List<string>();
-        for (int i = 0; i < stages.Length;)
-        {
-            int j = i;
-            while (j + 1 < stages.Length && stages[j + 1] == stages[j] + 1) j++;
-            ranges.Add(i == j ? stages[i].ToString(CultureInfo.InvariantCulture) : $"{stages[i]}-{stages[j]}");
-            i = j + 1;
-        }
-        return ranges;
-    }
-
-    private static (int From, int To) Bounds(string range)
-    {
-        var ends = range.Split('-');
-        return (int.Parse(ends[0], CultureInfo.InvariantCulture), int.Parse(ends[^1], CultureInfo.InvariantCulture));
-    }
 
     private static double Median(List<double> values)
     {

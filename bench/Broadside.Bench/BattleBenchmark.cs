@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
@@ -30,10 +31,8 @@ namespace Broadside.Bench;
 /// (the settlement: the stage table advances and saves; null when no phase reached it) with settle_frame_outside_physics_ms,
 /// its time outside the physics step (the settlement's own share), and frames_over_33ms, the frames of
 /// all phases that took longer than 33 ms. Saves go to the background writer as in the window; the frame pays for the snapshot.
-/// Options: --json FILE, --runs N, --stages 1,10,20, --sizes 1000,3000 (test castles, one stage each), --threads N (default 8),
-/// --profile (the worst frames of each phase with where their physics step went), --cold (no warm-up run first,
-/// so the first stage shows what a fresh process pays), --substep S, --iterations A,B and --sleep DELAY,LINEAR,ANGULAR
-/// (physics settings in place of the game's, to compare them). After the blasts it prints the blocks knocked out,
+/// Its options are declared in <see cref="Command"/>; the last three try other physics settings than the game's,
+/// to compare them. After the blasts it prints the blocks knocked out,
 /// the bodies awake every 2 s and the sums of awake bodies, contacts and Jitter2 time over the 300 frames.
 /// </summary>
 public static class BattleBenchmark
@@ -46,39 +45,55 @@ public static class BattleBenchmark
     /// <summary>Frames slower than this count in <see cref="Row.frames_over_33ms"/> (two frames of a 60 Hz display).</summary>
     private const double SlowFrameMs = 33.0;
 
-    public static int Run(string[] args)
+    private static readonly Option<string?> JsonOption = BenchOptions.Json();
+    private static readonly Option<int?> RunsOption = BenchOptions.Whole("--runs", "N", 1, 100, "Runs of each stage, each in a fresh folder; every figure is their median (default 3).");
+    private static readonly Option<IReadOnlyList<int>?> StagesOption =
+        BenchOptions.Stages(BattleTable.SceneCount, $"The stages measured with their own buildings, e.g. 1,10,20 (the default) or 1-{BattleTable.SceneCount}.");
+    private static readonly Option<IReadOnlyList<int>?> SizesOption =
+        BenchOptions.Numbers("--sizes", "N1,N2,...", 1, 100_000, "castle size", "Also stages showing generated test castles of these sizes in blocks, one stage each.");
+    private static readonly Option<int?> ThreadsOption = BenchOptions.Whole("--threads", "N", 1, 1024, "Physics threads (default 8).");
+    private static readonly Option<bool> ProfileOption = BenchOptions.Flag("--profile", "Print the worst frames of each phase with where their physics step went.");
+    private static readonly Option<bool> ColdOption = BenchOptions.Flag("--cold", "No warm-up run first: the first stage shows what a fresh process pays.");
+    private static readonly Option<float[]?> SubstepOption = BenchOptions.Decimals("--substep", "S", 1, 1e-4f, 1f, "The longest physics sub-step in seconds, in place of the game's.");
+    private static readonly Option<int[]?> IterationsOption = BenchOptions.Wholes("--iterations", "A,B", 2, 1, 1000, "The solver's iterations (solver, relaxation), in place of the game's.");
+    private static readonly Option<float[]?> SleepOption = BenchOptions.Decimals("--sleep", "DELAY,LINEAR,ANGULAR", 3, 0f, 1000f, "When bodies fall asleep (delay in seconds, linear and angular speed), in place of the game's.");
+
+    public static Command Command()
     {
-        string? jsonPath = null;
-        int[]? sizes = null;
-        int[] stages = [1, 10, 20];
-        int threads = 8;
-        int runs = 3;
-        for (int i = 0; i < args.Length; i++)
+        var command = new Command("battle", "Stage scenes loaded through the game's own chain: load time, worst frame to the castle's release, held frame, and frames after three blasts and after releasing every block.")
         {
-            switch (args[i])
-            {
-                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
-                case "--sizes" when i + 1 < args.Length: sizes = [.. args[++i].Split(',').Select(int.Parse)]; break;
-                case "--stages" when i + 1 < args.Length: stages = [.. args[++i].Split(',').Select(int.Parse)]; break;
-                case "--threads" when i + 1 < args.Length: threads = int.Parse(args[++i]); break;
-                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: runs = n; i++; break;
-                case "--profile": profile = true; break;
-                case "--cold": cold = true; break;
-                case "--substep" when i + 1 < args.Length: substep = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
-                case "--iterations" when i + 1 < args.Length:
-                    var its = args[++i].Split(',').Select(int.Parse).ToArray();
-                    iterations = (its[0], its[1]);
-                    break;
-                case "--sleep" when i + 1 < args.Length:
-                    sleep = [.. args[++i].Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture))];
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --runs N, --stages 1,10,20, --sizes 1000,3000, --threads N, --profile, --cold, --substep S, --iterations A,B, --sleep D,L,A");
-                    return 64;
-            }
-        }
+            JsonOption, RunsOption, StagesOption, SizesOption, ThreadsOption, ProfileOption, ColdOption, SubstepOption, IterationsOption, SleepOption,
+        };
+        command.SetAction(result => Run(Read(result)));
+        return command;
+    }
+
+    /// <summary>What a run measures and with which physics settings; null settings keep the game's.</summary>
+    public sealed record Settings(string? JsonPath, int Runs, int[] Stages, int[] Sizes, int Threads, bool Profile, bool Cold,
+        float? Substep, (int Solver, int Relaxation)? Iterations, float[]? Sleep);
+
+    /// <summary>The settings of a parsed "battle" command line, with the defaults for what it leaves out.</summary>
+    public static Settings Read(ParseResult result) => new(
+        result.Given(JsonOption),
+        result.Given(RunsOption) ?? 3,
+        [.. result.Given(StagesOption) ?? [1, 10, 20]],
+        [.. result.Given(SizesOption) ?? []],
+        result.Given(ThreadsOption) ?? 8,
+        result.GetValue(ProfileOption),
+        result.GetValue(ColdOption),
+        result.Given(SubstepOption)?[0],
+        result.Given(IterationsOption) is { } its ? (its[0], its[1]) : null,
+        result.Given(SleepOption));
+
+    private static int Run(Settings settings)
+    {
+        string? jsonPath = settings.JsonPath;
+        int[] sizes = settings.Sizes;
+        int[] stages = settings.Stages;
+        int threads = settings.Threads;
+        int runs = settings.Runs;
+        (profile, cold, substep, iterations, sleep) = (settings.Profile, settings.Cold, settings.Substep, settings.Iterations, settings.Sleep);
         Jitter2.Parallelization.ThreadPool.Instance.ChangeThreadCount(threads);
-        sizes ??= [];
         Console.WriteLine($"Battle benchmark: {threads} physics threads, frames of {FrameTime * 1000f:0.0} ms with one 0.03 s step each, medians of {runs} run(s).");
         Console.WriteLine("Targets (8 cores): load of 3,000 blocks <= 300 ms; held frame <= 1 ms at 3,000; after three blasts median <= 4 ms, worst <= 20 ms; release worst <= 20 ms, full release of 3,000 median <= 12 ms; settle frame <= 5 ms.");
 
@@ -89,7 +104,7 @@ public static class BattleBenchmark
         // Test castles take the stages after the last one measured.
         for (int i = 0; i < sizes.Length; i++)
         {
-            int stage = Math.Min(20, (stages.Length > 0 ? stages.Max() : 0) + i + 1), blocks = sizes[i];
+            int stage = Math.Min(BattleTable.SceneCount, (stages.Length > 0 ? stages.Max() : 0) + i + 1), blocks = sizes[i];
             rows.Add(MedianOfRuns(runs, () => Measure(stage, blocks)));
         }
 

@@ -14,7 +14,7 @@ public static class LoopBenchmark
     private const int Objects = 3_000;
     private const int TemplateSize = 100;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true }, "bench-loop");
         for (int i = 0; i < Objects; i++)

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
@@ -21,9 +22,7 @@ namespace Broadside.Bench;
 /// listeners and transform sync included), and the two are stepped in turns of ten steps, so both
 /// see the same machine load; the paired ratio compares them turn by turn. Also: a shell's blast that releases only the column of
 /// blocks around it in a 3,000-block castle. Steps are 0.03 s, the game's step.
-/// Options: --json FILE writes the rows; --sizes 500,1000 picks the castle sizes; --steps N;
-/// --profile prints where the facade's step time goes; --regular-threads keeps the facade's
-/// workers yielding between steps even during a collapse.
+/// Its options are declared in <see cref="Command"/>.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -34,25 +33,38 @@ public static class PhysicsBenchmark
     private static bool verbose;
     private static bool regularThreads;
 
-    public static int Run(string[] args)
-    {
-        string? jsonPath = null;
-        int[] sizes = [500, 1_000, 2_000, 4_000];
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
-                case "--sizes" when i + 1 < args.Length: sizes = args[++i].Split(',').Select(int.Parse).ToArray(); break;
-                case "--steps" when i + 1 < args.Length: collapseSteps = int.Parse(args[++i]); break;
-                case "--profile": verbose = true; break;
-                case "--regular-threads": regularThreads = true; break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --sizes 500,1000, --steps N, --profile, --regular-threads");
-                    return 64;
-            }
-        }
+    private static readonly Option<string?> JsonOption = BenchOptions.Json();
+    private static readonly Option<IReadOnlyList<int>?> SizesOption =
+        BenchOptions.Numbers("--sizes", "N1,N2,...", 1, 100_000, "castle size", "The castles' sizes in blocks (default 500,1000,2000,4000).");
+    private static readonly Option<int?> StepsOption = BenchOptions.Whole("--steps", "N", 1, 100_000, "Steps measured after the collapse's blast (default 300).");
+    private static readonly Option<bool> ProfileOption = BenchOptions.Flag("--profile", "Print where the facade's step time goes.");
+    private static readonly Option<bool> RegularThreadsOption = BenchOptions.Flag("--regular-threads", "Keep the facade's workers yielding between steps even during a collapse.");
 
+    public static Command Command()
+    {
+        var command = new Command("physics", "Castles of 500 to 4,000 blocks held and collapsing, through the physics facade and on raw Jitter2 in the same run.")
+        {
+            JsonOption, SizesOption, StepsOption, ProfileOption, RegularThreadsOption,
+        };
+        command.SetAction(result => Run(Read(result)));
+        return command;
+    }
+
+    public sealed record Settings(string? JsonPath, int[] Sizes, int Steps, bool Profile, bool RegularThreads);
+
+    /// <summary>The settings of a parsed "physics" command line, with the defaults for what it leaves out.</summary>
+    public static Settings Read(ParseResult result) => new(
+        result.Given(JsonOption),
+        [.. result.Given(SizesOption) ?? [500, 1_000, 2_000, 4_000]],
+        result.Given(StepsOption) ?? 300,
+        result.GetValue(ProfileOption),
+        result.GetValue(RegularThreadsOption));
+
+    private static int Run(Settings settings)
+    {
+        string? jsonPath = settings.JsonPath;
+        int[] sizes = settings.Sizes;
+        (collapseSteps, verbose, regularThreads) = (settings.Steps, settings.Profile, settings.RegularThreads);
         int threads = Jitter2.Parallelization.ThreadPool.Instance.ThreadCount;
         int substeps;
         using (var probe = new HeadlessHost(new HeadlessHostOptions { Repeatable = false }, "bench-physics-settings"))

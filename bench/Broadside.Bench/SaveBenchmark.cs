@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -22,22 +23,21 @@ public static class SaveBenchmark
 {
     public sealed record Row(int stages, long file_bytes, int saves, double main_median_ms, double main_worst_ms, double main_p95_ms, double main_cpu_median_ms, double main_cpu_worst_ms, int collections_in_main, double writer_median_ms, double writer_worst_ms);
 
-    public static int Run(string[] args)
-    {
-        string? jsonPath = null;
-        int runs = 200;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--json" when i + 1 < args.Length: jsonPath = args[++i]; break;
-                case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n > 0: runs = n; i++; break;
-                default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --json FILE, --runs N");
-                    return 64;
-            }
-        }
+    private static readonly Option<string?> JsonOption = BenchOptions.Json();
+    private static readonly Option<int?> RunsOption = BenchOptions.Whole("--runs", "N", 1, 100_000, "Saves per group size (default 200).");
 
+    public static Command Command()
+    {
+        var command = new Command("save", "Saving the \"Battle\" group with 200 and 2,000 stage records: the frame's snapshot and the writer's work.")
+        {
+            JsonOption, RunsOption,
+        };
+        command.SetAction(result => Run(result.Given(JsonOption), result.Given(RunsOption) ?? 200));
+        return command;
+    }
+
+    private static int Run(string? jsonPath, int runs)
+    {
         // The writer runs free, as in the window: the frame only pays for the snapshot.
         using var host = new HeadlessHost(new HeadlessHostOptions { FailOnErrorLog = true, FinishFileWritesEachFrame = false }, "bench-save");
         new SceneObject("PlayerData").AddComponent<DataManager>();

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Xml.Linq;
@@ -15,19 +16,22 @@ public static class SlowTestsReport
     private const int SlowestTests = 20;
     private const int SlowestClasses = 10;
 
-    public static int Run(string[] args)
+    private static readonly Option<string?> ResultsOption = new("--results")
     {
-        string? resultsDir = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--results" && i + 1 < args.Length) resultsDir = args[++i];
-            else
-            {
-                Console.Error.WriteLine("Usage: tests [--results DIR]  (DIR: .trx files of an earlier run to read instead of running the suite)");
-                return 64;
-            }
-        }
+        HelpName = "DIR",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Read the .trx files of an earlier run in DIR instead of running the suite.",
+    };
 
+    public static Command Command()
+    {
+        var command = new Command("tests", "Runs the test suite and prints its wall time, each project's time and the slowest tests and classes.") { ResultsOption };
+        command.SetAction(result => Run(result.GetValue(ResultsOption)));
+        return command;
+    }
+
+    private static int Run(string? resultsDir)
+    {
         TimeSpan? wall = null;
         if (resultsDir is null)
         {

@@ -22,7 +22,7 @@ public static class UploadBenchmark
 {
     private const int Frames = 300;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
         using var silent = new SilentServer();
         double[] quiet = [], held = [], down = [];

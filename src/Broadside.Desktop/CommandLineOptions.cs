@@ -2,7 +2,9 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Broadside.Engine.Core;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 
 namespace Broadside.Desktop;
 
@@ -96,7 +98,7 @@ public sealed record CommandLineOptions
     {
         HelpName = "N",
         Arity = ArgumentArity.ExactlyOne,
-        Description = "Play stage N (1 to 2000) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
+        Description = $"Play stage N (1 to {BattleTable.LastStage}) as if it had been picked from the level list: the boot ends with its castle in view behind the menu.",
         CustomParser = static result => ParseStage(result),
     };
 
@@ -185,7 +187,7 @@ public sealed record CommandLineOptions
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
         if (BattleSoak is not null && (Headless || RenderBench || Autoplay is not null || Stage is not null || Scene is not null || ScreenshotPath is not null || Frames is not null || ShowcaseCollapse))
             yield return "--battle-soak loads its own battles in the window; it goes with no other flag but --data-dir and --settings.";
-        if (BattleSoak is > GameStartOptions.LastStage) yield return $"--battle-soak: at most {GameStartOptions.LastStage} battles, one per stage.";
+        if (BattleSoak is > BattleTable.LastStage) yield return $"--battle-soak: at most {BattleTable.LastStage} battles, one per stage.";
         if (RenderBench && (Stage is not null || Autoplay is not null)) yield return "--render-bench draws its own scenes; it cannot be used with --stage or --autoplay.";
     }
 
@@ -230,17 +232,9 @@ public sealed record CommandLineOptions
     private static IReadOnlyList<int>? ParseFrameList(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        var frames = new List<int>();
-        foreach (var part in text.Split(','))
-        {
-            if (int.TryParse(part.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames.Add(n);
-            else
-            {
-                result.AddError($"--screenshot-at needs positive frame numbers separated by commas, not '{Shown(text)}'.");
-                return null;
-            }
-        }
-        return frames.Distinct().Order().ToList();
+        var frames = NumberList.TryParseNumbers(text, 1, int.MaxValue, "frame", out _);
+        if (frames is null) result.AddError($"--screenshot-at needs positive frame numbers separated by commas, not '{Shown(text)}'.");
+        return frames;
     }
 
     private static int? ParseStage(ArgumentResult result)

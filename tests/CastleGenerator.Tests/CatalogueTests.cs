@@ -1,4 +1,5 @@
 using Broadside.Game.Data;
+using Broadside.Game.Flow;
 using Broadside.Tools.CastleGenerator.Designs;
 using Broadside.Tools.CastleGenerator.Checks;
 using Broadside.Tools.CastleGenerator.Output;
@@ -19,6 +20,8 @@ public class CatalogueTests
     public void The_committed_assets_are_what_the_generator_writes_today()
     {
         string folder = CommittedFolder();
+        // One building stands in each stage scene.
+        Assert.Equal(BattleTable.SceneCount, Catalogue.Count);
         for (int n = 1; n <= Catalogue.Count; n++)
         {
             var design = Catalogue.Build(n);
@@ -41,7 +44,7 @@ public class CatalogueTests
         using var second = new Folder();
         var output = new StringWriter();
         Assert.Equal(GeneratorCommand.ExitOk, GeneratorCommand.Run(["--out", first.Path, "--only", "1,3"], output, TextWriter.Null));
-        Assert.Equal(GeneratorCommand.ExitOk, GeneratorCommand.Run(["--only", "3", "--out", second.Path, "--only", "1,3"], TextWriter.Null, TextWriter.Null));
+        Assert.Equal(GeneratorCommand.ExitOk, GeneratorCommand.Run(["--only", "3,1", "--out", second.Path], TextWriter.Null, TextWriter.Null));
 
         string[] names = ["Building_01.json", "Building_01.txt", "Building_03.json", "Building_03.txt"];
         Assert.Equal(names, Directory.GetFiles(first.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -57,11 +60,29 @@ public class CatalogueTests
     [InlineData("--only 3-1 --check")]
     [InlineData("--frobnicate")]
     [InlineData("--explain 3")]
-    public void Bad_arguments_are_refused_with_a_message(string line)
+    [InlineData("--only 3 --only 1,3 --check")]
+    [InlineData("--only x --check", "--only: 'x' is not a building number")]
+    [InlineData("--only 21 --check", "(buildings 1 to 20)")]
+    [InlineData("--only --check")]
+    [InlineData("--explain 3:120 --check", "--explain shows one member")]
+    [InlineData("--explain 21:1", "--explain needs BUILDING:MEMBER")]
+    public void Bad_arguments_are_refused_with_a_message(string line, string? expected = null)
     {
         var error = new StringWriter();
         Assert.Equal(GeneratorCommand.ExitBadArguments, GeneratorCommand.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), TextWriter.Null, error));
         Assert.Contains("Usage:", error.ToString(), StringComparison.Ordinal);
+        if (expected is not null) Assert.Contains(expected, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_member_past_the_building_and_an_unwritable_folder_end_with_a_message()
+    {
+        var error = new StringWriter();
+        Assert.Equal(GeneratorCommand.ExitBadArguments, GeneratorCommand.Run(["--explain", "1:100000"], TextWriter.Null, error));
+        Assert.Contains("building 1 has", error.ToString(), StringComparison.Ordinal);
+        error = new StringWriter();
+        Assert.Equal(GeneratorCommand.ExitCannotWrite, GeneratorCommand.Run(["--out", "/proc/broadside-castles", "--only", "1"], TextWriter.Null, error));
+        Assert.Contains("Cannot write the castle files to /proc/broadside-castles", error.ToString(), StringComparison.Ordinal);
     }
 
     private sealed class Folder : IDisposable

@@ -1,4 +1,8 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using Broadside.Engine.Core;
 using Broadside.Tools.CastleGenerator.Checks;
 using Broadside.Tools.CastleGenerator.Designs;
 using Broadside.Tools.CastleGenerator.Output;
@@ -8,56 +12,82 @@ namespace Broadside.Tools.CastleGenerator;
 /// <summary>
 /// The command line: builds every design (or those chosen with --only), checks each, prints its
 /// block count and writes its description and sheet to the --out folder. Nothing is written
-/// unless every chosen design passes.
+/// unless every chosen design passes. A bad option or value is answered with what is wrong, the
+/// usage and exit code 64.
 /// </summary>
 public static class GeneratorCommand
 {
     public const int ExitOk = 0;
     public const int ExitCheckFailed = 1;
     public const int ExitBadArguments = 64;
+    public const int ExitCannotWrite = 73;
 
-    public const string Usage = """
-        Usage: CastleGenerator --out DIR [--only LIST] [--check]
-          --out DIR     write Building_NN.txt (description) and Building_NN.json (sheet) into DIR
-          --only LIST   only these buildings, e.g. 3 or 1,4-6
-          --check       build and check, write nothing (--out not needed)
-          --explain N:M show what the support rays of member M of building N meet, and stop
-        The committed assets live in src/Broadside.Game/Content/Castles.
-        """;
+    private static readonly Option<string?> OutOption = new("--out")
+    {
+        HelpName = "DIR",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Write Building_NN.txt (description) and Building_NN.json (sheet) into DIR.",
+    };
+
+    private static readonly Option<IReadOnlyList<int>?> OnlyOption = new("--only")
+    {
+        HelpName = "LIST",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Only these buildings, e.g. 3 or 1,4-6.",
+        CustomParser = static result => ParseList(result),
+    };
+
+    private static readonly Option<bool> CheckOption = new("--check")
+    {
+        Description = "Build and check, write nothing (--out not needed).",
+    };
+
+    private static readonly Option<(int Building, int Member)?> ExplainOption = new("--explain")
+    {
+        HelpName = "N:M",
+        Arity = ArgumentArity.ExactlyOne,
+        Description = "Show what the support rays of member M of building N meet, and stop.",
+        CustomParser = static result => ParseMember(result),
+    };
+
+    private static readonly Command Declaration = new("CastleGenerator",
+        "Builds, checks and writes the castle description assets; the committed ones live in src/Broadside.Game/Content/Castles.")
+    {
+        OutOption, OnlyOption, CheckOption, ExplainOption, new HelpOption(),
+    };
+
+    /// <summary>No response files ("@file" stays a plain value) and no bundling of short flags.</summary>
+    private static readonly ParserConfiguration ParserSettings = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        string? outDir = null;
-        bool checkOnly = false;
-        IReadOnlyList<int> chosen = [.. Enumerable.Range(1, Catalogue.Count)];
-        try
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var result = Declaration.Parse(args, ParserSettings);
+        if (result.Errors.Count == 0 && result.Action is HelpAction)
         {
-            for (int i = 0; i < args.Length; i++)
+            WriteUsage(output);
+            return ExitOk;
+        }
+        if (result.Errors.Count > 0) return Refuse(error, result.Errors.Select(e => e.Message).Distinct());
+        string? outDir = result.GetValue(OutOption);
+        bool checkOnly = result.GetValue(CheckOption);
+        var explain = result.GetValue(ExplainOption);
+        if (explain is not null && (outDir is not null || checkOnly || result.GetResult(OnlyOption) is not null))
+            return Refuse(error, ["--explain shows one member and writes nothing; it cannot be used with --out, --only or --check."]);
+        if (explain is null && outDir is null && !checkOnly) return Refuse(error, ["--out DIR is required (or --check)."]);
+        if (explain is var (building, member))
+        {
+            var design = Catalogue.Build(building);
+            if (member > design.Blocks.Count)
             {
-                string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
-                switch (args[i])
-                {
-                    case "--out": outDir = Value(); break;
-                    case "--only": chosen = ParseList(Value()); break;
-                    case "--check": checkOnly = true; break;
-                    case "--explain":
-                        var (building, member) = ParseMember(Value());
-                        foreach (var line in DesignChecker.ExplainSupport(Catalogue.Build(building), member)) output.WriteLine(line);
-                        return ExitOk;
-                    case "--help" or "-h":
-                        output.WriteLine(Usage);
-                        return ExitOk;
-                    default: throw new ArgumentException($"Unknown option '{args[i]}'.");
-                }
+                error.WriteLine($"--explain: building {building} has {design.Blocks.Count} members, not {member}.");
+                return ExitBadArguments;
             }
-            if (outDir is null && !checkOnly) throw new ArgumentException("--out DIR is required (or --check).");
+            foreach (var line in DesignChecker.ExplainSupport(design, member)) output.WriteLine(line);
+            return ExitOk;
         }
-        catch (ArgumentException ex)
-        {
-            error.WriteLine(ex.Message);
-            error.WriteLine(Usage);
-            return ExitBadArguments;
-        }
+        IReadOnlyList<int> chosen = result.GetValue(OnlyOption) ?? [.. Enumerable.Range(1, Catalogue.Count)];
 
         var files = new List<IReadOnlyDictionary<string, string>>();
         foreach (int index in chosen)
@@ -78,33 +108,45 @@ public static class GeneratorCommand
             files.Add(BuildingWriter.Files(design, report));
         }
         if (checkOnly) return ExitOk;
-        foreach (var set in files) BuildingWriter.Write(outDir!, set);
+        try
+        {
+            foreach (var set in files) BuildingWriter.Write(outDir!, set);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Cannot write the castle files to {outDir}: {ex.Message}");
+            return ExitCannotWrite;
+        }
         output.WriteLine($"Wrote {files.Count * 2} files to {outDir}.");
         return ExitOk;
     }
 
-    private static (int Building, int Member) ParseMember(string text)
+    private static int Refuse(TextWriter error, IEnumerable<string> problems)
     {
-        var parts = text.Split(':');
-        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= Catalogue.Count
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int m) && m >= 1)
-            return (n, m);
-        throw new ArgumentException($"--explain needs BUILDING:MEMBER, e.g. 3:120, not '{text}'.");
+        foreach (var problem in problems) error.WriteLine(problem);
+        WriteUsage(error);
+        return ExitBadArguments;
     }
 
-    private static List<int> ParseList(string text)
+    /// <summary>The usage and every option, as --help prints them.</summary>
+    private static void WriteUsage(TextWriter writer) =>
+        Declaration.Parse(["--help"], ParserSettings).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+
+    private static (int Building, int Member)? ParseMember(ArgumentResult result)
     {
-        var result = new SortedSet<int>();
-        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            var ends = piece.Split('-');
-            if (ends.Length is < 1 or > 2 || !ends.All(e => int.TryParse(e, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-                throw new ArgumentException($"'{piece}' is not a building number or range.");
-            int a = int.Parse(ends[0], CultureInfo.InvariantCulture), z = int.Parse(ends[^1], CultureInfo.InvariantCulture);
-            if (a < 1 || z > Catalogue.Count || a > z) throw new ArgumentException($"'{piece}' is outside the buildings 1 to {Catalogue.Count}.");
-            for (int n = a; n <= z; n++) result.Add(n);
-        }
-        if (result.Count == 0) throw new ArgumentException("--only needs at least one building.");
-        return [.. result];
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = text.Split(':');
+        if (parts.Length == 2 && NumberList.TryNumber(parts[0], 1, Catalogue.Count, out int n) && NumberList.TryNumber(parts[1], 1, int.MaxValue, out int m))
+            return (n, m);
+        result.AddError($"--explain needs BUILDING:MEMBER with a building from 1 to {Catalogue.Count}, e.g. 3:120, not '{text}'.");
+        return null;
+    }
+
+    private static IReadOnlyList<int>? ParseList(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var chosen = NumberList.TryParseList(text, 1, Catalogue.Count, "building", out var problem);
+        if (chosen is null) result.AddError($"--only: {problem}.");
+        return chosen;
     }
 }

@@ -2,7 +2,7 @@ namespace Broadside.Engine.Core;
 
 /// <summary>
 /// A per-engine service that takes part in the frame (tweens, interface events, physics, audio).
-/// Created on first use by <see cref="Engine.GetSystem{T}"/>; phases run in ascending <see cref="Order"/>.
+/// Created on first use by <see cref="EngineRuntime.GetSystem{T}"/>; phases run in ascending <see cref="Order"/>.
 /// </summary>
 public abstract class EngineSystem
 {

@@ -9,7 +9,7 @@ namespace Broadside.Engine.Platform;
 /// writer encodes, writes, flushes and renames (see <see cref="AtomicFile"/>), one file at a time,
 /// in the order asked. A newer snapshot of a file replaces an older one that is still waiting, in
 /// the older one's place; appends are never merged.
-/// Each write's outcome comes back to the game thread: at the end of a frame, or in <see cref="Flush"/>.
+/// Each write's outcome comes back to the game thread: at the end of a frame, or in <see cref="Flush()"/>.
 /// </summary>
 /// <remarks>
 /// A crash loses at most the snapshots not yet written; the file on disk is always the previous
@@ -33,7 +33,7 @@ public sealed class BackgroundFileWriter : IDisposable
     private int written;
 
     /// <param name="holdUntilFlush">
-    /// Writes wait for the next <see cref="Flush"/> (which a headless engine makes at the end of
+    /// Writes wait for the next <see cref="Flush()"/> (which a headless engine makes at the end of
     /// every frame) instead of starting at once: which saves of a frame replace each other, and
     /// the order of their outcomes, then never depend on how fast the writer thread is.
     /// </param>

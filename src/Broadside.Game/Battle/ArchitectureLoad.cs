@@ -23,7 +23,7 @@ public sealed class ArchitectureLoad : Component
     public const string TemplateFolder = "ArchitectureMember/";
 
     /// <summary>Fields of one member line.</summary>
-    public const int MemberFieldCount = CastleDescription.FieldCount;
+    public const int MemberFieldCount = 10;
 
     /// <summary>Length of the template name a placeholder's name begins with.</summary>
     public const int PlaceholderNameLength = 11;
@@ -88,22 +88,51 @@ public sealed class ArchitectureLoad : Component
         var templates = new Dictionary<string, SceneObject?>(StringComparer.Ordinal);
         for (int i = 1; i < lines.Count; i++)
         {
-            if (!CastleDescription.TryParseLine(lines[i], out var parsed))
+            // A line without a kind (a trailing empty line too) is no member and needs no word.
+            if (lines[i].Length == 0 || lines[i][0] == ',') continue;
+            if (!TryReadMember(lines[i], out string kind, out var position, out var eulerAngles, out var scale))
             {
                 // A line with no kind (the empty last line among them) is no member; anything else is a fault of the asset.
                 if (lines[i].Length > 0 && lines[i][0] != ',')
                     Log.Warning($"Castle '{description.Name}' line {i + 1}: skipped, a member needs {MemberFieldCount} comma-separated fields with numbers in fields 1 to 9: '{lines[i].TrimEnd('\r')}'.");
                 continue;
             }
-            string path = BlockTemplatePath(parsed.Kind);
+            string path = BlockTemplatePath(kind);
             var template = FindTemplate(templates, path, description.Name);
             if (template is null) continue;
             var member = Instantiate(template, Transform);
-            member.Transform.LocalPosition = parsed.Position;
-            member.Transform.LocalEulerAngles = parsed.EulerAngles;
-            member.Transform.LocalScale = parsed.Scale;
+            member.Transform.LocalPosition = position;
+            member.Transform.LocalEulerAngles = eulerAngles;
+            member.Transform.LocalScale = scale;
             mArchitectureResourceObjList.Add(member);
         }
+    }
+
+    /// <summary>
+    /// Reads one member line of a castle description: kind, position x, y, z, Euler angles x, y, z
+    /// (degrees), scale x, y, z, comma-separated; false for a line that is not a member (no kind,
+    /// fewer than <see cref="MemberFieldCount"/> fields, or a number that cannot be read).
+    /// </summary>
+    public static bool TryReadMember(string line, out string kind, out Vector3 position, out Vector3 eulerAngles, out Vector3 scale)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var fields = line.Split(',');
+        kind = fields[0];
+        (position, eulerAngles, scale) = (default, default, default);
+        Span<float> n = stackalloc float[MemberFieldCount - 1];
+        if (kind.Length == 0 || fields.Length < MemberFieldCount || !TryReadNumbers(fields, n)) return false;
+        (position, eulerAngles, scale) = (new Vector3(n[0], n[1], n[2]), new Vector3(n[3], n[4], n[5]), new Vector3(n[6], n[7], n[8]));
+        return true;
+    }
+
+    private static bool TryReadNumbers(string[] fields, Span<float> numbers)
+    {
+        for (int f = 1; f < MemberFieldCount; f++)
+        {
+            if (!float.TryParse(fields[f], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value)) return false;
+            numbers[f - 1] = value;
+        }
+        return true;
     }
 
     /// <summary>"ArchitectureMember/Polycube_" followed by the first two characters of a member kind.</summary>

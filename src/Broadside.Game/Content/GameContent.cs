@@ -5,6 +5,7 @@ using Broadside.Game.Content.Castles;
 using Broadside.Game.Content.Demo;
 using Broadside.Game.Content.Stages;
 using Broadside.Game.Data;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Content;
 
@@ -25,7 +26,7 @@ public static class GameContent
     public static IReadOnlyList<string> StandaloneScenes { get; } =
     [
         FirstScene, StringManager.mLoadGameScene, DemoScene.Name, Weapons.WeaponRangeScene.Name,
-        .. Enumerable.Range(1, StageScenery.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
+        .. Enumerable.Range(1, BattleTable.SceneCount).SelectMany(n => new[] { SceneryPreviewScenes.ViewName(n), SceneryPreviewScenes.BattleName(n) }),
         .. new[] { CastlePreview.ScenePrefix, CastlePreview.BackScenePrefix, CastlePreview.VolumesScenePrefix }
             .SelectMany(prefix => Enumerable.Range(1, BuildingAssets.Count).Select(n => prefix + n.ToString(CultureInfo.InvariantCulture))),
         .. Gallery.InterfaceGallery.Views.Select(view => Gallery.InterfaceGallery.Prefix + view),
@@ -33,7 +34,7 @@ public static class GameContent
 
     /// <summary>The standalone scenes in a few words, for messages.</summary>
     public static string StandaloneScenesInBrief =>
-        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {Weapons.WeaponRangeScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {StageScenery.SceneCount}, " +
+        $"{FirstScene}, {StringManager.mLoadGameScene}, {DemoScene.Name}, {Weapons.WeaponRangeScene.Name}, {SceneryPreviewScenes.Prefix}N and {SceneryPreviewScenes.Prefix}N{SceneryPreviewScenes.BattleSuffix} for N from 1 to {BattleTable.SceneCount}, " +
         $"{CastlePreview.ScenePrefix}N, {CastlePreview.BackScenePrefix}N and {CastlePreview.VolumesScenePrefix}N for N from 1 to {BuildingAssets.Count}, " +
         $"and {Gallery.InterfaceGallery.Prefix}V for the interface's panels, V one of {string.Join(", ", Gallery.InterfaceGallery.Views)}";
 
@@ -44,8 +45,8 @@ public static class GameContent
     public static void Install(EngineRuntime engine, GameStartOptions? start = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (start?.Stage is { } stage && (stage < 1 || stage > GameStartOptions.LastStage))
-            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {GameStartOptions.LastStage}.");
+        if (start?.Stage is { } stage && (stage < 1 || stage > BattleTable.LastStage))
+            throw new ArgumentOutOfRangeException(nameof(start), stage, $"A stage is a number from 1 to {BattleTable.LastStage}.");
         GameLayers.Register(engine);
         GamePhysics.Register(engine);
         ParticleLooks.Register(engine);
@@ -56,7 +57,7 @@ public static class GameContent
         Weapons.WeaponRangeScene.Register(engine);
         BlockTemplates.Register();
         ExplosiveTemplates.Register();
-        StageBuildings.Register(StageSceneBuilder.SceneCount);
+        StageBuildings.Register(BattleTable.SceneCount);
 
         engine.Scenes.Register(FirstScene, BootScenes.BuildStartUp);
         engine.Scenes.Register(StringManager.mLoadGameScene, BootScenes.BuildLoadGame);

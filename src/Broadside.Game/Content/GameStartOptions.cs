@@ -3,9 +3,6 @@ namespace Broadside.Game.Content;
 /// <summary>How a run of the game starts, from the desktop's flags.</summary>
 public sealed record GameStartOptions
 {
-    /// <summary>Highest stage number the game knows.</summary>
-    public const int LastStage = 2000;
-
     /// <summary>Play this stage as if it had been picked from the level list; null plays on from the saved progress.</summary>
     public int? Stage { get; init; }
 

@@ -1,27 +1,35 @@
+using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Interface;
+using static Broadside.Game.Content.Interface.Shapes;
 
 namespace Broadside.Game.Content;
 
-/// <summary>Small procedural pictures for the interface: discs and open rings with soft edges.</summary>
+/// <summary>Small procedural pictures for the interface, painted with the <see cref="Painter"/>: discs, open rings and backdrops.</summary>
 public static class SpriteArt
 {
     /// <summary>A filled disc of the colour on a transparent square.</summary>
     public static Sprite Disc(string name, int size, Color color) =>
-        Draw(name, size, (distance, _) => Coverage(size * 0.5f - 1f - distance), color);
+        new Painter(size, size).Background(color.WithAlpha(0f))
+            .Fill(Circle(size * 0.5f, size * 0.5f, size * 0.5f - 1f), color)
+            .ToSprite(name);
 
     /// <summary>A ring of the given thickness, open over <paramref name="gapDegrees"/>, fading towards the gap like a spinner's tail.</summary>
     public static Sprite Ring(string name, int size, float thickness, float gapDegrees, Color color)
     {
+        var centre = new Vector2(size * 0.5f);
         float outer = size * 0.5f - 1f;
         float inner = outer - thickness;
-        return Draw(name, size, (distance, angle) =>
+        // The gap starts at three o'clock and the ring fades in counter-clockwise (on screen) from its end.
+        Color Along(Vector2 p)
         {
-            float radial = MathF.Min(Coverage(outer - distance), Coverage(distance - inner));
-            float sweep = (angle + 360f) % 360f;
-            if (sweep < gapDegrees) return 0f;
-            return radial * ((sweep - gapDegrees) / (360f - gapDegrees));
-        }, color);
+            float sweep = (MathF.Atan2(centre.Y - p.Y, p.X - centre.X) * 180f / MathF.PI + 360f) % 360f;
+            return sweep < gapDegrees ? color.WithAlpha(0f) : color.WithAlpha(color.A * ((sweep - gapDegrees) / (360f - gapDegrees)));
+        }
+        return new Painter(size, size).Background(color.WithAlpha(0f))
+            .Fill(p => MathF.Max(Vector2.Distance(p, centre) - outer, inner - Vector2.Distance(p, centre)), Along)
+            .ToSprite(name);
     }
 
     /// <summary>
@@ -30,48 +38,16 @@ public static class SpriteArt
     /// </summary>
     public static Sprite Backdrop(string name, int width, int height, Color top, Color bottom)
     {
-        var pixels = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        // Pixel centres: the first row and column are 0, the last 1.
+        Color At(Vector2 p)
         {
-            float v = height > 1 ? (float)y / (height - 1) : 0f;
+            float v = height > 1 ? (p.Y - 0.5f) / (height - 1) : 0f;
+            float u = width > 1 ? (p.X - 0.5f) / (width - 1) * 2f - 1f : 0f;
+            float w = v * 2f - 1f;
+            float shade = 1f - 0.35f * Math.Clamp((u * u + w * w) * 0.5f, 0f, 1f);
             var row = Color.LerpUnclamped(top, bottom, v);
-            for (int x = 0; x < width; x++)
-            {
-                float u = width > 1 ? (float)x / (width - 1) * 2f - 1f : 0f;
-                float w = v * 2f - 1f;
-                float shade = 1f - 0.35f * Math.Clamp((u * u + w * w) * 0.5f, 0f, 1f);
-                int i = (y * width + x) * 4;
-                pixels[i] = ToByte(row.R * shade);
-                pixels[i + 1] = ToByte(row.G * shade);
-                pixels[i + 2] = ToByte(row.B * shade);
-                pixels[i + 3] = 255;
-            }
+            return new Color(row.R * shade, row.G * shade, row.B * shade);
         }
-        return new Sprite(name, width, height, pixels);
+        return new Painter(width, height).Fill(Rect(0, 0, width, height), At).ToSprite(name);
     }
-
-    private static Sprite Draw(string name, int size, Func<float, float, float> alphaAt, Color color)
-    {
-        var pixels = new byte[size * size * 4];
-        float centre = (size - 1) * 0.5f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x - centre, dy = centre - y;
-                float distance = MathF.Sqrt(dx * dx + dy * dy);
-                float angle = MathF.Atan2(dy, dx) * 180f / MathF.PI;
-                float alpha = Math.Clamp(alphaAt(distance, angle), 0f, 1f) * color.A;
-                int i = (y * size + x) * 4;
-                pixels[i] = ToByte(color.R);
-                pixels[i + 1] = ToByte(color.G);
-                pixels[i + 2] = ToByte(color.B);
-                pixels[i + 3] = ToByte(alpha);
-            }
-        return new Sprite(name, size, size, pixels);
-    }
-
-    /// <summary>Anti-aliased edge: 1 well inside, 0 well outside, a one-pixel ramp between.</summary>
-    private static float Coverage(float insideBy) => Math.Clamp(insideBy + 0.5f, 0f, 1f);
-
-    private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value * 255f), 0f, 255f);
 }

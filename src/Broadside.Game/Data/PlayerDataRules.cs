@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Core;
 using Broadside.Game.Content;
+using Broadside.Game.Flow;
 using Broadside.Game.UI;
 using Broadside.Game.Weapons;
 
@@ -21,9 +22,9 @@ public static class PlayerDataRules
     /// <summary>The rules in the order they are applied (the owned cannons before the one in use).</summary>
     public static IReadOnlyList<PlayerDataRule> All { get; } =
     [
-        new("Battle.mStageNo", $"a whole number from 1 to {GameStartOptions.LastStage}", (_, v) => WholeNumberIn(v, 1, GameStartOptions.LastStage)),
-        new("Battle.LevelNumber", $"a whole number from 1 to {GameStartOptions.LastStage}", (_, v) => WholeNumberIn(v, 1, GameStartOptions.LastStage)),
-        new("Battle.mStageNo_Banner", $"0 or a stage from 1 to {GameStartOptions.LastStage}", (_, v) => WholeNumberIn(v, 0, GameStartOptions.LastStage)),
+        new("Battle.mStageNo", $"a whole number from 1 to {BattleTable.LastStage}", (_, v) => WholeNumberIn(v, 1, BattleTable.LastStage)),
+        new("Battle.LevelNumber", $"a whole number from 1 to {BattleTable.LastStage}", (_, v) => WholeNumberIn(v, 1, BattleTable.LastStage)),
+        new("Battle.mStageNo_Banner", $"0 or a stage from 1 to {BattleTable.LastStage}", (_, v) => WholeNumberIn(v, 0, BattleTable.LastStage)),
         new("Battle.mSercentage", $"a pass share from {InBattleUI.LowestShare.ToString(CultureInfo.InvariantCulture)} to {InBattleUI.HighestShare.ToString(CultureInfo.InvariantCulture)} in steps of {InBattleUI.ShareStep.ToString(CultureInfo.InvariantCulture)}", (_, v) => PassShare(v)),
         new("Money.Gold", $"a whole number from 0 to {int.MaxValue}", (_, v) => Gold(v)),
         new("Weapon.OwnCannon", "a list of existing cannons", (_, v) => CannonList(v, emptyAs: ((int)BattleCannonType.Common).ToString(CultureInfo.InvariantCulture))),
@@ -62,7 +63,7 @@ public static class PlayerDataRules
             var digits = number.StartsWith('-') ? number[1..] : number;
             // Other members share the prefix ("Scene_ProgressBarImage"); only a whole number names a stage.
             if (digits.IsEmpty || digits.ContainsAnyExceptInRange('0', '9')) return false;
-            if (!int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int stage) || stage < 1 || stage > GameStartOptions.LastStage)
+            if (!int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int stage) || stage < 1 || stage > BattleTable.LastStage)
             {
                 outside++;
                 return true;
@@ -72,7 +73,7 @@ public static class PlayerDataRules
             return true;
         });
         if (outside > 0)
-            Log.Warning($"'{file}' holds {outside} stage record(s) outside stages 1 to {GameStartOptions.LastStage}; they are ignored and the rest of the group is kept.");
+            Log.Warning($"'{file}' holds {outside} stage record(s) outside stages 1 to {BattleTable.LastStage}; they are ignored and the rest of the group is kept.");
         if (repeated > 0)
             Log.Warning($"'{file}' holds {repeated} second record(s) of a stage; only the first of each is kept.");
     }

@@ -50,7 +50,7 @@ public static class SaveFileCipher
     }
 
     /// <summary>
-    /// The inverse of <see cref="Encrypt"/>. Throws <see cref="InvalidDataException"/> naming what
+    /// The inverse of <see cref="Encrypt(string)"/>. Throws <see cref="InvalidDataException"/> naming what
     /// is wrong: not Base64, a wrong length, not decipherable with the key, or not UTF-8 text.
     /// </summary>
     public static string Decrypt(string base64Text)

@@ -19,6 +19,15 @@ public sealed class BattleTable : Singleton<BattleTable>
     private const string RecordPrefix = "Battle.Scene_";
     private const string RandomStageKey = "Battle.mRandomStageNo";
 
+    /// <summary>
+    /// The number of stage scenes ("Stage_1".."Stage_20"), declared here once: the content builds
+    /// this many scenes, places and buildings, and the stage table may name no other scene.
+    /// </summary>
+    public const int SceneCount = 20;
+
+    /// <summary>The highest stage number the game knows (the default of <see cref="mMaxStageNum"/>).</summary>
+    public const int LastStage = 2000;
+
     /// <summary>The authored stage table.</summary>
     public TextAsset? mBattleConfig;
 
@@ -29,10 +38,10 @@ public sealed class BattleTable : Singleton<BattleTable>
     public int mStageNo = 1;
 
     /// <summary>The last stage number.</summary>
-    public int mMaxStageNum = 2000;
+    public int mMaxStageNum = LastStage;
 
     /// <summary>The number of stage scenes.</summary>
-    private int mSceneResNum = 20;
+    private int mSceneResNum = SceneCount;
 
     /// <summary>The stage scene number to load next.</summary>
     public int mNeedLoadSceneNo = 1;

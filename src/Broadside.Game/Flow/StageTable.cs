@@ -25,7 +25,7 @@ public static class StageTable
     /// stage scenes; throws <see cref="StageTableException"/> naming the first bad row and field.
     /// Returns the number of rows.
     /// </summary>
-    public static int Check(string text, int sceneCount = 20)
+    public static int Check(string text, int sceneCount = BattleTable.SceneCount)
     {
         var rows = Rows(text);
         for (int i = 0; i < rows.Count; i++)

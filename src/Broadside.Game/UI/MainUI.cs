@@ -24,8 +24,11 @@ public sealed class MainUI : Singleton<MainUI>
         (BattleCannonType.VideoCannon_2, int.MaxValue),
     ];
 
-    /// <summary>"Weapon.WeaponVideoNum" once no offer is left.</summary>
-    public const int NoOfferLeft = 8;
+    /// <summary>The cannon each row of the offer chain offers, by row.</summary>
+    public static IReadOnlyList<BattleCannonType> OfferedCannons { get; } = [.. OfferChain.Select(static row => row.Cannon)];
+
+    /// <summary>"Weapon.WeaponVideoNum" once no offer is left: one past the chain's last row.</summary>
+    public static int NoOfferLeft => OfferChain.Length;
 
     /// <summary>Root of the menu's canvas.</summary>
     public RectTransform? mRootCanvas;

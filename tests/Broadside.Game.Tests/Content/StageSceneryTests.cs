@@ -6,6 +6,7 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
 using Broadside.Game.Content.Stages;
+using Broadside.Game.Flow;
 using Broadside.Game.Presentation;
 using Broadside.Game.Tests.Support;
 
@@ -15,7 +16,7 @@ public sealed class StageSceneryTests
 {
     private const string TestScene = "Scenery Test";
 
-    public static TheoryData<int> SceneNumbers => new(Enumerable.Range(1, StageScenery.SceneCount));
+    public static TheoryData<int> SceneNumbers => new(Enumerable.Range(1, BattleTable.SceneCount));
 
     private static StageSceneryObjects BuildInScene(HeadlessHost host, int sceneNo)
     {
@@ -193,12 +194,12 @@ public sealed class StageSceneryTests
     [Fact]
     public void The_twenty_places_span_the_day_and_about_half_are_made_for_rain()
     {
-        var times = Enumerable.Range(1, StageScenery.SceneCount).Select(StageScenery.TimeOf).ToHashSet();
+        var times = Enumerable.Range(1, BattleTable.SceneCount).Select(StageScenery.TimeOf).ToHashSet();
         Assert.Superset(new HashSet<TimeOfDay> { TimeOfDay.Dawn, TimeOfDay.Noon, TimeOfDay.Dusk, TimeOfDay.Storm, TimeOfDay.Night }, times);
-        var weather = Enumerable.Range(1, StageScenery.SceneCount).Select(StageScenery.WeatherOf).ToList();
+        var weather = Enumerable.Range(1, BattleTable.SceneCount).Select(StageScenery.WeatherOf).ToList();
         Assert.InRange(weather.Count(w => w != StageWeather.Dry), 8, 12);
         Assert.InRange(weather.Count(w => w == StageWeather.Storm), 2, 4);
-        Assert.Equal(StageScenery.SceneCount, Enumerable.Range(1, StageScenery.SceneCount).Select(StageScenery.NameOf).Distinct().Count());
+        Assert.Equal(BattleTable.SceneCount, Enumerable.Range(1, BattleTable.SceneCount).Select(StageScenery.NameOf).Distinct().Count());
     }
 
     [Fact]
@@ -215,7 +216,7 @@ public sealed class StageSceneryTests
     public void Night_stages_stay_readable()
     {
         static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
-        var nights = Enumerable.Range(1, StageScenery.SceneCount).Where(n => StageScenery.TimeOf(n) == TimeOfDay.Night).ToList();
+        var nights = Enumerable.Range(1, BattleTable.SceneCount).Where(n => StageScenery.TimeOf(n) == TimeOfDay.Night).ToList();
         Assert.NotEmpty(nights);
         foreach (int n in nights)
         {
@@ -283,7 +284,7 @@ public sealed class StageSceneryTests
     [Fact]
     public void The_battle_preview_of_a_storm_stage_shows_rain_storm_and_lightning()
     {
-        int storm = Enumerable.Range(1, StageScenery.SceneCount).First(n => StageScenery.WeatherOf(n) == StageWeather.Storm);
+        int storm = Enumerable.Range(1, BattleTable.SceneCount).First(n => StageScenery.WeatherOf(n) == StageWeather.Storm);
         using var host = new HeadlessHost();
         GameContent.Install(host.Engine);
         host.LoadScene(SceneryPreviewScenes.BattleName(storm));

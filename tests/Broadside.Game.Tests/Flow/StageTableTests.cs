@@ -182,6 +182,15 @@ public sealed class StageTableTests
         Assert.Null(host.Engine.Resources.Load<TextAsset>(StageTableContent.ResourcePath));
     }
 
+    [Theory]
+    [InlineData("1,1,a\n2,2,b\n")]
+    [InlineData("1,1,a\r\n2,2,b\r\n")]
+    [InlineData("1,1,a\r2,2,b")]
+    public void The_table_file_s_lines_are_its_rows_whatever_the_line_ends(string file)
+    {
+        Assert.Equal("1,1,a\r2,2,b", StageTableContent.FromFile(file));
+    }
+
     [Fact]
     public void A_malformed_table_given_to_the_stage_table_stops_its_first_set_up_even_on_a_good_row()
     {

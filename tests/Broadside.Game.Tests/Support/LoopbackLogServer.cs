@@ -9,8 +9,8 @@ namespace Broadside.Game.Tests.Support;
 /// A log server on 127.0.0.1 with a free port: it records each request (method, path, headers,
 /// body) and answers with the status <see cref="StatusFor"/> gives the request's number (1, 2, …).
 /// While <see cref="Hold"/> is set, answers wait until <see cref="Release"/>. It serves at most
-/// <paramref name="maxRequests"/> requests, gives up on a request after a few seconds, and stops
-/// by itself after <paramref name="lifetimeSeconds"/>.
+/// the requests its constructor is told, gives up on a request after a few seconds, and stops by
+/// itself after the lifetime it is given.
 /// </summary>
 internal sealed class LoopbackLogServer : IDisposable
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
 
 namespace Broadside.Game.Content.Blocks;
@@ -24,31 +25,13 @@ public static class BlockMeshes
         var frontE = new Vector3(0.5f, -0.5f, -0.5f);
         var backW = new Vector3(-0.5f, -0.5f, 0.5f);
         var backE = new Vector3(0.5f, -0.5f, 0.5f);
-        var vertices = new List<Vector3>();
-        var triangles = new List<int>();
-
         // Each face has vertices of its own, so the prism is drawn with flat faces.
-        void Face(Vector3 outward, params Vector3[] corners)
-        {
-            int first = vertices.Count;
-            vertices.AddRange(corners);
-            for (int i = 1; i + 1 < corners.Length; i++)
-            {
-                int a = first, b = first + i, c = first + i + 1;
-                // The engine's front side: Cross(b - a, c - a) points out of the face.
-                if (Vector3.Dot(Vector3.Cross(corners[i] - corners[0], corners[i + 1] - corners[0]), outward) < 0f) (b, c) = (c, b);
-                triangles.AddRange([a, b, c]);
-            }
-        }
-
-        Face(-Vector3.UnitY, frontW, frontE, backE, backW);
-        Face(new Vector3(0f, 1f, -1f), frontW, frontE, ridgeE, ridgeW);
-        Face(new Vector3(0f, 1f, 1f), backW, backE, ridgeE, ridgeW);
-        Face(-Vector3.UnitX, frontW, backW, ridgeW);
-        Face(Vector3.UnitX, frontE, backE, ridgeE);
-
-        var mesh = new Mesh("Wedge");
-        mesh.SetData([.. vertices], [.. triangles]);
-        return mesh;
+        return new MeshBuilder()
+            .Quad(frontW, frontE, backE, backW, Color.White, -Vector3.UnitY)
+            .Quad(frontW, frontE, ridgeE, ridgeW, Color.White, new Vector3(0f, 1f, -1f))
+            .Quad(backW, backE, ridgeE, ridgeW, Color.White, new Vector3(0f, 1f, 1f))
+            .Triangle(frontW, backW, ridgeW, Color.White, -Vector3.UnitX)
+            .Triangle(frontE, backE, ridgeE, Color.White, Vector3.UnitX)
+            .ToMesh("Wedge");
     }
 }

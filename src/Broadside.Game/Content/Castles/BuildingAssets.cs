@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Broadside.Engine.Core;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Content.Castles;
 
@@ -12,8 +13,8 @@ namespace Broadside.Game.Content.Castles;
 /// </summary>
 public static class BuildingAssets
 {
-    /// <summary>Buildings are numbered 1..Count.</summary>
-    public const int Count = 20;
+    /// <summary>Buildings are numbered 1..Count, one per stage scene (building n stands in stage scene n).</summary>
+    public const int Count = BattleTable.SceneCount;
 
     private static readonly ConcurrentDictionary<int, BuildingSheet> Sheets = new();
     private static readonly ConcurrentDictionary<int, IReadOnlyList<CastleMember>> MemberLists = new();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Broadside.Game.Battle;
 using Broadside.Game.Data;
 
 namespace Broadside.Game.Content.Castles;
@@ -15,9 +16,6 @@ namespace Broadside.Game.Content.Castles;
 /// </summary>
 public static class CastleDescription
 {
-    /// <summary>The number of comma-separated fields of a member line.</summary>
-    public const int FieldCount = 10;
-
     /// <summary>Members of a packed description, unpacked through the game's own <see cref="ConfigManager.DecompressString"/>.</summary>
     public static List<CastleMember> Decode(string packed) => Parse(ConfigManager.DecompressString(packed));
 
@@ -31,17 +29,12 @@ public static class CastleDescription
         return members;
     }
 
-    /// <summary>One member line; false for a line the loader skips.</summary>
+    /// <summary>One member line, read as the castle loader reads it (<see cref="ArchitectureLoad.TryReadMember"/>); false for a line it skips.</summary>
     public static bool TryParseLine(string line, out CastleMember member)
     {
-        member = null!;
-        var fields = (line ?? "").Split(',');
-        if (fields[0].Length == 0 || fields.Length < FieldCount) return false;
-        Span<float> n = stackalloc float[FieldCount - 1];
-        for (int f = 1; f < FieldCount; f++)
-            if (!float.TryParse(fields[f], NumberStyles.Float, CultureInfo.InvariantCulture, out n[f - 1]) || !float.IsFinite(n[f - 1])) return false;
-        member = new CastleMember(fields[0], new Vector3(n[0], n[1], n[2]), new Vector3(n[3], n[4], n[5]), new Vector3(n[6], n[7], n[8]));
-        return true;
+        bool read = ArchitectureLoad.TryReadMember(line ?? "", out string kind, out var position, out var eulerAngles, out var scale);
+        member = read ? new CastleMember(kind, position, eulerAngles, scale) : null!;
+        return read;
     }
 
     /// <summary>The unpacked text: the header line, then one line per member, with no line feed after the last.</summary>

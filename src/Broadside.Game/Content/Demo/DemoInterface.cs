@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Interface;
 using static Broadside.Game.Content.InterfaceElements;
 
 namespace Broadside.Game.Content.Demo;
@@ -104,20 +105,8 @@ internal static class DemoInterface
     }
 
     /// <summary>A white rounded rectangle with a soft edge, whose corners keep their size when sliced.</summary>
-    private static Sprite RoundedPanel(string name, int size, int radius)
-    {
-        var pixels = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float cx = Math.Clamp(x + 0.5f, radius, size - radius);
-                float cy = Math.Clamp(y + 0.5f, radius, size - radius);
-                float distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
-                float alpha = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)(alpha * 255f);
-            }
-        return new Sprite(name, size, size, pixels, new SpriteBorder(radius, radius, radius, radius));
-    }
+    private static Sprite RoundedPanel(string name, int size, int radius) =>
+        new Painter(size, size).Background(Color.White.WithAlpha(0f))
+            .Fill(Shapes.Box(new Vector2(size * 0.5f), new Vector2(size * 0.5f), radius), Color.White)
+            .ToSprite(name, new SpriteBorder(radius, radius, radius, radius));
 }

@@ -5,9 +5,10 @@ using Broadside.Engine.UI;
 namespace Broadside.Game.Content.Interface;
 
 /// <summary>
-/// Paints signed-distance shapes into an RGBA picture, layer over layer, with edges smoothed over
-/// one pixel. Shapes are given in design units (y down) that map onto the whole picture, so one
-/// drawing serves any pixel size.
+/// The one painter of the game's pictures (interface, icons, cannons, shells): paints
+/// signed-distance shapes into an RGBA picture, layer over layer, with edges smoothed over one
+/// pixel. Shapes are given in design units (y down from the top-left corner) that map onto the
+/// whole picture, so one drawing serves any pixel size; by default a unit is a pixel.
 /// </summary>
 internal sealed class Painter
 {
@@ -39,6 +40,20 @@ internal sealed class Painter
     /// <summary>Design units covered by one pixel (the width of an edge's smoothing).</summary>
     public float Pixel => MathF.Max(unitsPerPixelX, unitsPerPixelY);
 
+    /// <summary>
+    /// Sets every pixel to <paramref name="colour"/>. With an alpha of 0 it only sets the colour that
+    /// the transparent pixels carry, so that a stretched picture's soft edges fade into the shape's
+    /// own colour rather than into black.
+    /// </summary>
+    public Painter Background(Color colour)
+    {
+        Array.Fill(red, colour.R);
+        Array.Fill(green, colour.G);
+        Array.Fill(blue, colour.B);
+        Array.Fill(alpha, Math.Clamp(colour.A, 0f, 1f));
+        return this;
+    }
+
     public Painter Fill(Sdf shape, Color colour) => Fill(shape, _ => colour);
 
     /// <summary>Paints the shape with a colour that may vary over the picture (gradients).</summary>
@@ -48,7 +63,7 @@ internal sealed class Painter
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                var p = origin + new Vector2((x + 0.5f) * unitsPerPixelX, (y + 0.5f) * unitsPerPixelY);
+                var p = PointAt(x, y);
                 float coverage = Math.Clamp(0.5f - shape(p) / feather, 0f, 1f);
                 if (coverage <= 0f) continue;
                 Blend(y * width + x, colourAt(p), coverage);
@@ -59,22 +74,41 @@ internal sealed class Painter
     /// <summary>A soft shadow or glow of the shape, spread over <paramref name="softness"/> units.</summary>
     public Painter Glow(Sdf shape, Color colour, float softness) => Fill(Shapes.Grow(shape, softness * 0.5f), _ => colour, softness);
 
+    /// <summary>A soft round glow: full colour at <paramref name="centre"/>, fading out (quadratically) at <paramref name="radius"/>.</summary>
+    public Painter Glow(Vector2 centre, float radius, Color colour)
+    {
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float d = Vector2.Distance(PointAt(x, y), centre) / radius;
+                if (d >= 1f) continue;
+                Blend(y * width + x, colour, (1f - d) * (1f - d));
+            }
+        return this;
+    }
+
     /// <summary>Makes the shape transparent again (cuts holes).</summary>
     public Painter Erase(Sdf shape)
     {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
-                var p = origin + new Vector2((x + 0.5f) * unitsPerPixelX, (y + 0.5f) * unitsPerPixelY);
-                float coverage = Math.Clamp(0.5f - shape(p) / Pixel, 0f, 1f);
+                float coverage = Math.Clamp(0.5f - shape(PointAt(x, y)) / Pixel, 0f, 1f);
                 alpha[y * width + x] *= 1f - coverage;
             }
         return this;
     }
 
+    /// <summary>The design point at the centre of pixel (x, y).</summary>
+    private Vector2 PointAt(int x, int y) => origin + new Vector2((x + 0.5f) * unitsPerPixelX, (y + 0.5f) * unitsPerPixelY);
+
+    /// <summary>
+    /// Source-over blending. An alpha above 1 (a shade that scales a whole colour up) is blended as
+    /// given, which pushes the colour past the one below a little; the pictures are drawn with that.
+    /// </summary>
     private void Blend(int i, Color source, float coverage)
     {
-        float a = Math.Clamp(source.A, 0f, 1f) * coverage;
+        float a = MathF.Max(source.A, 0f) * coverage;
         if (a <= 0f) return;
         float below = alpha[i] * (1f - a);
         float result = a + below;

@@ -24,11 +24,7 @@ internal static class WeaponListContent
     public static readonly Vector2 SlotSize = new(160f, 200f);
 
     /// <summary>The offer pictures by offer row: row k shows the cannon the chain offers on row k.</summary>
-    public static readonly BattleCannonType[] OfferRows =
-    [
-        BattleCannonType.Cannon_3, BattleCannonType.Cannon_4, BattleCannonType.Cannon_5, BattleCannonType.Cannon_6,
-        BattleCannonType.Cannon_7, BattleCannonType.Cannon_8, BattleCannonType.VideoCannon_1, BattleCannonType.VideoCannon_2,
-    ];
+    private static IReadOnlyList<BattleCannonType> OfferRows => MainUI.OfferedCannons;
 
     public static BattleCannonSelectPanel BuildList(Transform parent, Transform templates)
     {

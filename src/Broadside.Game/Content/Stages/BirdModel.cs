@@ -63,21 +63,21 @@ internal static class BirdModel
             BirdLook.Parakeet => (new Color(0.3f, 0.72f, 0.26f), new Color(0.2f, 0.55f, 0.24f), new Color(0.16f, 0.3f, 0.7f), new Color(0.95f, 0.5f, 0.2f), new Color(0.98f, 0.86f, 0.25f)),
             _ => (new Color(0.88f, 0.16f, 0.12f), new Color(0.98f, 0.8f, 0.16f), new Color(0.16f, 0.34f, 0.86f), new Color(0.95f, 0.92f, 0.84f), new Color(0.96f, 0.94f, 0.9f)),
         };
-        var builder = new SceneryMeshBuilder();
+        var builder = new MeshBuilder();
         // Body: an egg leaning forward, from the tail (−Z) to the chest (+Z), sitting on the perch at y = 0.
-        builder.Rock(SceneryMeshBuilder.Pose(new Vector3(0f, 0.45f, 0f), 0f, new Vector3(0.26f, 0.28f, 0.42f), tiltX: -20f), bodyColor, 3, 0.08f);
-        builder.Rock(SceneryMeshBuilder.Pose(new Vector3(0f, 0.78f, 0.3f), 0f, 0.19f), faceColor, 5, 0.06f, top: bodyColor);
-        builder.Column(SceneryMeshBuilder.Pose(new Vector3(0f, 0.76f, 0.45f), 0f, new Vector3(1f), tiltX: 80f), 4, 0.07f, 0f, 0.18f, beakColor);
+        builder.Rock(MeshBuilder.Pose(new Vector3(0f, 0.45f, 0f), 0f, new Vector3(0.26f, 0.28f, 0.42f), tiltX: -20f), bodyColor, 3, 0.08f);
+        builder.Rock(MeshBuilder.Pose(new Vector3(0f, 0.78f, 0.3f), 0f, 0.19f), faceColor, 5, 0.06f, top: bodyColor);
+        builder.Column(MeshBuilder.Pose(new Vector3(0f, 0.76f, 0.45f), 0f, new Vector3(1f), tiltX: 80f), 4, 0.07f, 0f, 0.18f, beakColor);
         // Tail feathers.
         builder.Triangle(new Vector3(0f, 0.42f, -0.3f), new Vector3(-0.12f, 0.2f, -0.85f), new Vector3(0.12f, 0.2f, -0.85f), tipColor, Vector3.UnitY);
         builder.Triangle(new Vector3(0f, 0.4f, -0.3f), new Vector3(-0.08f, 0.14f, -0.7f), new Vector3(0.08f, 0.14f, -0.7f), wingColor, -Vector3.UnitY);
         // Feet.
-        builder.Box(SceneryMeshBuilder.Pose(new Vector3(-0.08f, 0.08f, 0.05f), 0f, new Vector3(0.05f, 0.18f, 0.05f)), new Color(0.3f, 0.28f, 0.26f));
-        builder.Box(SceneryMeshBuilder.Pose(new Vector3(0.08f, 0.08f, 0.05f), 0f, new Vector3(0.05f, 0.18f, 0.05f)), new Color(0.3f, 0.28f, 0.26f));
-        var bodyMesh = builder.ToMesh($"Bird Body ({look})")!;
+        builder.Box(MeshBuilder.Pose(new Vector3(-0.08f, 0.08f, 0.05f), 0f, new Vector3(0.05f, 0.18f, 0.05f)), new Color(0.3f, 0.28f, 0.26f));
+        builder.Box(MeshBuilder.Pose(new Vector3(0.08f, 0.08f, 0.05f), 0f, new Vector3(0.05f, 0.18f, 0.05f)), new Color(0.3f, 0.28f, 0.26f));
+        var bodyMesh = builder.ToMesh($"Bird Body ({look})");
 
         // Wing: spreads along +X from the shoulder; the front edge is +Z.
-        var wingBuilder = new SceneryMeshBuilder();
+        var wingBuilder = new MeshBuilder();
         var shoulderFront = new Vector3(0f, 0f, 0.18f);
         var shoulderBack = new Vector3(0f, 0f, -0.2f);
         var elbowFront = new Vector3(0.45f, 0.03f, 0.14f);
@@ -85,7 +85,7 @@ internal static class BirdModel
         var tip = new Vector3(0.95f, 0f, -0.12f);
         wingBuilder.Quad(shoulderFront, elbowFront, elbowBack, shoulderBack, wingColor, Vector3.UnitY);
         wingBuilder.Triangle(elbowFront, tip, elbowBack, tipColor, Vector3.UnitY);
-        var wingMesh = wingBuilder.ToMesh($"Bird Wing ({look})")!;
+        var wingMesh = wingBuilder.ToMesh($"Bird Wing ({look})");
         return (bodyMesh, wingMesh);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Game.Flow;
 
 namespace Broadside.Game.Content.Stages;
 
@@ -24,7 +25,7 @@ public static class SceneryPreviewScenes
     public static void Register(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        for (int n = 1; n <= StageScenery.SceneCount; n++)
+        for (int n = 1; n <= BattleTable.SceneCount; n++)
         {
             int sceneNo = n;
             engine.Scenes.Register(ViewName(sceneNo), _ => Build(sceneNo, battle: false));

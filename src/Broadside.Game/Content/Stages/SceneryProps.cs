@@ -1,7 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Physics;
-using static Broadside.Game.Content.Stages.SceneryMeshBuilder;
+using static Broadside.Game.Content.MeshBuilder;
 
 namespace Broadside.Game.Content.Stages;
 

@@ -11,8 +11,8 @@ internal sealed class ScenerySet(string placeName, TerrainField terrain, Transfo
 {
     /// <summary>The place's name, for messages.</summary>
     public string PlaceName { get; } = placeName;
-    public SceneryMeshBuilder Lit { get; } = new();
-    public SceneryMeshBuilder Glow { get; } = new();
+    public MeshBuilder Lit { get; } = new();
+    public MeshBuilder Glow { get; } = new();
     public TerrainField Terrain { get; } = terrain;
     public Transform ColliderParent { get; } = colliderParent;
     /// <summary>Windows and lamps glow (dusk, night, storm).</summary>

@@ -57,7 +57,7 @@ internal static class SkyDecor
             var position = centre + direction * distance + new Vector3(0f, height, 0f);
             float size = (34f + 26f * ValueNoise.Hash(i, seed + 4)) * spread;
             var turn = Rotations.LookRotation(-direction);
-            var tint = SceneryMeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5));
+            var tint = MeshBuilder.Scale(color, 0.94f + 0.1f * ValueNoise.Hash(i, seed + 5));
             // Few puffs: each is a big blended square, and a software rasteriser pays for every pixel of it.
             var look = Still(5, size, tint.WithAlpha(tint.A / MathF.Sqrt(spread))) with
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Core;
+using Broadside.Game.Flow;
 using static Broadside.Game.Content.Stages.TerrainFeature;
 
 namespace Broadside.Game.Content.Stages;
@@ -20,13 +21,19 @@ internal static class StagePlaces
     /// <summary>The place of stage scene <paramref name="sceneNo"/>; numbers outside 1–20 get the first.</summary>
     public static StagePlace Get(int sceneNo) => Places[IsValid(sceneNo) ? sceneNo - 1 : 0];
 
-    private static StagePlace[] Build() =>
-    [
-        GreenIsle(), CoralLagoon(), ChalkCliffs(), SeaStacks(), PineIsle(),
-        StormPoint(), RedMesa(), FireMountain(), FrostFjord(), MoonlitHarbour(),
-        PalmSunset(), MistyHills(), ThunderCoast(), IceFloe(), DawnMarsh(),
-        EmberIsle(), DuneIsle(), HighlandLoch(), TempestFjord(), CrownOfSpires(),
-    ];
+    private static StagePlace[] Build()
+    {
+        StagePlace[] places =
+        [
+            GreenIsle(), CoralLagoon(), ChalkCliffs(), SeaStacks(), PineIsle(),
+            StormPoint(), RedMesa(), FireMountain(), FrostFjord(), MoonlitHarbour(),
+            PalmSunset(), MistyHills(), ThunderCoast(), IceFloe(), DawnMarsh(),
+            EmberIsle(), DuneIsle(), HighlandLoch(), TempestFjord(), CrownOfSpires(),
+        ];
+        if (places.Length != BattleTable.SceneCount)
+            throw new InvalidOperationException($"{places.Length} stage places are listed for {BattleTable.SceneCount} stage scenes.");
+        return places;
+    }
 
     private static PropPlacement P(PropKind kind, float x, float z, float yaw = 0f, float scale = 1f) => PropPlacement.At(kind, x, z, yaw, scale);
 

@@ -25,8 +25,6 @@ namespace Broadside.Game.Content.Stages;
 /// </remarks>
 public static class StageSceneBuilder
 {
-    public const int SceneCount = 20;
-
     /// <summary>Seconds every change of camera view takes.</summary>
     public const float ViewBlendSeconds = 0.8f;
 
@@ -56,7 +54,7 @@ public static class StageSceneBuilder
     /// <summary>Registers every stage scene's builder.</summary>
     public static void Register(EngineRuntime engine)
     {
-        for (int n = 1; n <= SceneCount; n++)
+        for (int n = 1; n <= BattleTable.SceneCount; n++)
         {
             int sceneNo = n;
             engine.Scenes.Register(SceneName(sceneNo), _ => Build(sceneNo));
@@ -101,7 +99,7 @@ public static class StageSceneBuilder
         castleRoot.Transform.EulerAngles = new Vector3(0f, layout.CastleYaw, 0f);
         var slot = castleRoot.AddComponent<BattleCastleCoreRoot>();
         // Every stage knows every building; the one whose index is the stage scene's number is shown.
-        for (int index = 1; index <= SceneCount; index++)
+        for (int index = 1; index <= BattleTable.SceneCount; index++)
             if (Resources.Load<SceneObject>(BuildingTemplates.PathOf(index))?.GetComponent<BattleCastleCore>() is { } building)
                 slot.battleCastleCorePrefabs.Add(building);
         yield return 0.6f;

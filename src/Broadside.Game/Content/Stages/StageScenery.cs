@@ -15,8 +15,6 @@ namespace Broadside.Game.Content.Stages;
 /// </summary>
 public static class StageScenery
 {
-    /// <summary>The number of stage places, one per stage scene.</summary>
-    public const int SceneCount = 20;
     public const string RootName = "Stage Scenery";
 
     /// <summary>The physics layer of the ground.</summary>
@@ -64,8 +62,8 @@ public static class StageScenery
         foreach (var prop in StagePropScatter.Place(place, terrain, ship, seed)) SceneryProps.Add(set, prop, index++);
         foreach (var perch in place.Perches) SceneryProps.Add(set, perch, index++);
 
-        AddMesh(frame, "Ground", set.Lit.ToMesh("Ground"), new Material(name: "Ground"));
-        AddMesh(frame, "Lights", set.Glow.ToMesh("Glow"), new Material(Material.UnlitShader, "Glow"));
+        AddMesh(frame, "Ground", set.Lit.ToMeshOrNull("Ground"), new Material(name: "Ground"));
+        AddMesh(frame, "Lights", set.Glow.ToMeshOrNull("Glow"), new Material(Material.UnlitShader, "Glow"));
         foreach (var flame in set.Flames) SceneryLooks.Emitter(frame, "Torch Flame", frame.TransformPoint(flame), Quaternion.Identity, SceneryLooks.TorchFlame);
         foreach (var vent in place.Smoke) SceneryLooks.Emitter(frame, "Smoke", frame.TransformPoint(vent), Quaternion.Identity, SceneryLooks.Smoke);
         BuildSky(frame, mood, layout.CastlePosition, place.ViewBearing, place.Weather != StageWeather.Dry, seed);

@@ -89,7 +89,7 @@ internal sealed class TerrainField
     }
 
     /// <summary>Adds the ground's faces to <paramref name="builder"/>: rings of <see cref="Segments"/> corners around the castle.</summary>
-    public void AddMesh(SceneryMeshBuilder builder)
+    public void AddMesh(MeshBuilder builder)
     {
         var radii = RingRadii();
         int rings = radii.Count;
@@ -133,7 +133,7 @@ internal sealed class TerrainField
         }
     }
 
-    private void Face(SceneryMeshBuilder builder, Vector3 a, Vector3 b, Vector3 c)
+    private void Face(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c)
     {
         const float hidden = -0.8f;
         if (a.Y < hidden && b.Y < hidden && c.Y < hidden) return;
@@ -151,7 +151,7 @@ internal sealed class TerrainField
         float h = p.Y;
         float n = ValueNoise.Noise(p.X * 0.07f, p.Z * 0.07f, Seed + 3);
         Color color;
-        if (h < 0.3f) color = SceneryMeshBuilder.Scale(palette.Sand, 0.8f);
+        if (h < 0.3f) color = MeshBuilder.Scale(palette.Sand, 0.8f);
         else if (h < palette.BeachHeight + n * 0.9f) color = palette.Sand;
         else if (h > palette.SnowLine + (n - 0.5f) * 8f) color = palette.Snow;
         else
@@ -168,16 +168,16 @@ internal sealed class TerrainField
             color = Color.Lerp(color, palette.Courtyard, courtyard * 0.85f);
         }
         float shade = 0.94f + 0.12f * ValueNoise.Noise(p.X * 0.3f, p.Z * 0.3f, Seed + 9);
-        return SceneryMeshBuilder.Scale(color, shade);
+        return MeshBuilder.Scale(color, shade);
     }
 
     private Color RockColor(float h, float n)
     {
         var rock = Palette.Rock;
-        if (Palette.Strata <= 0f) return SceneryMeshBuilder.Scale(rock, 0.9f + 0.2f * n);
+        if (Palette.Strata <= 0f) return MeshBuilder.Scale(rock, 0.9f + 0.2f * n);
         float band = h / Palette.Strata;
         float k = ((int)MathF.Floor(band) & 1) == 0 ? 1.06f : 0.84f;
-        return SceneryMeshBuilder.Scale(rock, k * (0.94f + 0.1f * n));
+        return MeshBuilder.Scale(rock, k * (0.94f + 0.1f * n));
     }
 
     /// <summary>

@@ -126,12 +126,12 @@ public static class ShipModel
                 {
                     Vector3 M(Vector3 v) => new(v.X * side, v.Y, v.Z);
                     var facing = new Vector3(side, k == 2 ? -0.8f : 0f, 0f);
-                    builder.Quad(M(a[k]), M(b[k]), M(b[k + 1]), M(a[k + 1]), facing, color);
+                    builder.Quad(M(a[k]), M(b[k]), M(b[k + 1]), M(a[k + 1]), color, facing);
                 }
             }
-            builder.Quad(new Vector3(a[3].X, a[3].Y, a[3].Z), new Vector3(b[3].X, b[3].Y, b[3].Z), new Vector3(-b[3].X, b[3].Y, b[3].Z), new Vector3(-a[3].X, a[3].Y, a[3].Z), -Vector3.UnitY, HullDark * 0.7f);
+            builder.Quad(new Vector3(a[3].X, a[3].Y, a[3].Z), new Vector3(b[3].X, b[3].Y, b[3].Z), new Vector3(-b[3].X, b[3].Y, b[3].Z), new Vector3(-a[3].X, a[3].Y, a[3].Z), HullDark * 0.7f, -Vector3.UnitY);
             var plank = (i % 2 == 0) ? Deck : Deck * 0.94f;
-            planking.Quad(new Vector3(a[0].X, a[0].Y, a[0].Z), new Vector3(b[0].X, b[0].Y, b[0].Z), new Vector3(-b[0].X, b[0].Y, b[0].Z), new Vector3(-a[0].X, a[0].Y, a[0].Z), Vector3.UnitY, plank);
+            planking.Quad(new Vector3(a[0].X, a[0].Y, a[0].Z), new Vector3(b[0].X, b[0].Y, b[0].Z), new Vector3(-b[0].X, b[0].Y, b[0].Z), new Vector3(-a[0].X, a[0].Y, a[0].Z), plank, Vector3.UnitY);
         }
         // The transom closes the stern.
         var stern = sections[0];
@@ -144,11 +144,11 @@ public static class ShipModel
             {
                 float w0 = Beam(z0) * 1.025f + 0.01f, w1 = Beam(z1) * 1.025f + 0.01f;
                 float y0 = DeckHeight(z0) * 0.72f, y1 = DeckHeight(z1) * 0.72f;
-                builder.Quad(new(side * w0, y0 - 0.06f, z0), new(side * w1, y1 - 0.06f, z1), new(side * w1, y1 + 0.06f, z1), new(side * w0, y0 + 0.06f, z0), new Vector3(side, 0f, 0f), Stripe);
+                builder.Quad(new(side * w0, y0 - 0.06f, z0), new(side * w1, y1 - 0.06f, z1), new(side * w1, y1 + 0.06f, z1), new(side * w0, y0 + 0.06f, z0), Stripe, new Vector3(side, 0f, 0f));
                 if (i % 3 == 1)
                 {
                     float zc = (z0 + z1) * 0.5f, w = Beam(zc) * 1.03f + 0.02f, y = DeckHeight(zc) * 0.5f;
-                    builder.Quad(new(side * w, y - 0.2f, zc - 0.22f), new(side * w, y - 0.2f, zc + 0.22f), new(side * w, y + 0.2f, zc + 0.22f), new(side * w, y + 0.2f, zc - 0.22f), new Vector3(side, 0f, 0f), new Color(0.08f, 0.05f, 0.04f));
+                    builder.Quad(new(side * w, y - 0.2f, zc - 0.22f), new(side * w, y - 0.2f, zc + 0.22f), new(side * w, y + 0.2f, zc + 0.22f), new(side * w, y + 0.2f, zc - 0.22f), new Color(0.08f, 0.05f, 0.04f), new Vector3(side, 0f, 0f));
                 }
             }
         }

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Interface;
 using Broadside.Game.Weapons;
+using static Broadside.Game.Content.Interface.Shapes;
 
 namespace Broadside.Game.Content.Weapons;
 
 /// <summary>
-/// The weapon side's pictures, painted by code: a picture of each shell kind, a side view of each
-/// cannon (drawn from the same outline as its model), each cannon's crosshair, and the pieces of
-/// the ammunition bar and the aims. Registered as resources under "Weapons/Icons/".
+/// The weapon side's pictures, painted by code: a picture of each shell kind, each cannon's
+/// picture (<see cref="CannonIconArt"/>, the one the menu shows too), each cannon's crosshair, and
+/// the pieces of the ammunition bar and the aims. Registered as resources under "Weapons/Icons/".
 /// </summary>
 public static class WeaponIcons
 {
@@ -57,44 +59,44 @@ public static class WeaponIcons
         all.Add((HandlePath, Handle()));
         all.Add((StarPath, Star()));
         all.Add((PointerPath, Pointer()));
-        all.Add((GlowPath, new IconPainter(64, 64).Glow(new Vector2(32f, 32f), 32f, Color.White).ToSprite("Glow")));
+        all.Add((GlowPath, new Painter(64, 64).Glow(new Vector2(32f, 32f), 32f, Color.White).ToSprite("Glow")));
         return all;
     }
 
-    /// <summary>The kinds on the ammunition bar, in slot order.</summary>
-    public static readonly IReadOnlyList<BattleBulletType> ShellKinds =
-        [BattleBulletType.Common, BattleBulletType.Muti, BattleBulletType.HighExplosive, BattleBulletType.ArmorPiercer, BattleBulletType.Burning];
+    /// <summary>The kinds on the ammunition bar, in slot order (the order of <see cref="ShellDesigns.All"/>).</summary>
+    public static readonly IReadOnlyList<BattleBulletType> ShellKinds = [.. ShellDesigns.All.Select(static d => d.Kind)];
 
     public static Sprite Load(string path) => Resources.Load<Sprite>(path) ?? throw new InvalidOperationException($"The picture '{path}' is not registered.");
 
     /// <summary>A picture of a shell kind on a transparent square.</summary>
     public static Sprite Shell(BattleBulletType kind)
     {
-        var p = new IconPainter(96, 96);
+        var p = new Painter(96, 96);
         var c = new Vector2(48f, 48f);
         switch (kind)
         {
             case BattleBulletType.Muti:
-                p.Line(new Vector2(30f, 34f), new Vector2(66f, 62f), 5f, Outline);
-                foreach (var at in new[] { new Vector2(30f, 34f), new Vector2(66f, 62f), new Vector2(62f, 28f) }) Ball(p, at, 17f, new Color(0.36f, 0.38f, 0.42f));
+                p.Fill(Segment(new Vector2(30f, 62f), new Vector2(66f, 34f), 2.5f), Outline);
+                foreach (var at in new[] { new Vector2(30f, 62f), new Vector2(66f, 34f), new Vector2(62f, 68f) }) Ball(p, at, 17f, new Color(0.36f, 0.38f, 0.42f));
                 break;
             case BattleBulletType.HighExplosive:
-                p.Glow(new Vector2(66f, 74f), 22f, new Color(1f, 0.7f, 0.2f, 0.9f));
+                p.Glow(new Vector2(66f, 22f), 22f, new Color(1f, 0.7f, 0.2f, 0.9f));
                 Ball(p, c, 30f, new Color(0.2f, 0.2f, 0.22f));
-                p.Fill(q => MathF.Max(Vector2.Distance(q, c) - 28f, MathF.Abs(q.Y - 44f) - 6f), new Color(0.85f, 0.18f, 0.12f));
-                p.Line(new Vector2(58f, 66f), new Vector2(66f, 74f), 5f, new Color(0.55f, 0.4f, 0.2f));
-                p.Disc(new Vector2(67f, 75f), 5f, new Color(1f, 0.9f, 0.5f));
+                p.Fill(q => MathF.Max(Vector2.Distance(q, c) - 28f, MathF.Abs(q.Y - 52f) - 6f), new Color(0.85f, 0.18f, 0.12f));
+                p.Fill(Segment(new Vector2(58f, 30f), new Vector2(66f, 22f), 2.5f), new Color(0.55f, 0.4f, 0.2f));
+                p.Fill(Circle(67f, 21f, 5f), new Color(1f, 0.9f, 0.5f));
                 break;
             case BattleBulletType.ArmorPiercer:
-                p.Polygon([new(20f, 36f), new(58f, 36f), new(80f, 48f), new(58f, 60f), new(20f, 60f)], Outline);
-                p.Polygon([new(23f, 39f), new(57f, 39f), new(75f, 48f), new(57f, 57f), new(23f, 57f)], new Color(0.78f, 0.8f, 0.84f), (q, col) => col * (0.75f + 0.35f * (q.Y - 39f) / 18f));
-                p.Polygon([new(23f, 39f), new(31f, 39f), new(31f, 57f), new(23f, 57f)], new Color(0.72f, 0.52f, 0.22f));
+                p.Fill(Polygon(20f, 60f, 58f, 60f, 80f, 48f, 58f, 36f, 20f, 36f), Outline);
+                var steel = new Color(0.78f, 0.8f, 0.84f);
+                p.Fill(Polygon(23f, 57f, 57f, 57f, 75f, 48f, 57f, 39f, 23f, 39f), q => steel * (0.75f + 0.35f * (57f - q.Y) / 18f));
+                p.Fill(Polygon(23f, 57f, 31f, 57f, 31f, 39f, 23f, 39f), new Color(0.72f, 0.52f, 0.22f));
                 break;
             case BattleBulletType.Burning:
                 p.Glow(c, 46f, new Color(1f, 0.45f, 0.1f, 0.9f));
-                p.Polygon([new(48f, 88f), new(70f, 50f), new(48f, 22f), new(26f, 50f)], new Color(1f, 0.55f, 0.12f));
-                Ball(p, new Vector2(48f, 44f), 20f, new Color(1f, 0.8f, 0.3f));
-                p.Disc(new Vector2(48f, 42f), 9f, new Color(1f, 0.97f, 0.8f));
+                p.Fill(Polygon(48f, 8f, 70f, 46f, 48f, 74f, 26f, 46f), new Color(1f, 0.55f, 0.12f));
+                Ball(p, new Vector2(48f, 52f), 20f, new Color(1f, 0.8f, 0.3f));
+                p.Fill(Circle(48f, 54f, 9f), new Color(1f, 0.97f, 0.8f));
                 break;
             default:
                 Ball(p, c, 30f, new Color(0.32f, 0.33f, 0.36f));
@@ -103,163 +105,113 @@ public static class WeaponIcons
         return p.ToSprite("Shell " + kind);
     }
 
-    /// <summary>A side view of a cannon: its barrel (from its model's outline) raised a little over its carriage.</summary>
-    public static Sprite Cannon(CannonDesign design)
-    {
-        var p = new IconPainter(192, 112);
-        float length = design.Breech + design.Muzzle + 0.2f;
-        float scale = 150f / MathF.Max(2.2f, length);
-        var pivot = new Vector2(22f + (design.Breech + 0.17f) * scale, 34f + design.TrunnionHeight * scale * 0.55f);
-        float angle = 12f * MathF.PI / 180f;
-        var axis = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        var normal = new Vector2(-axis.Y, axis.X);
-        PaintCarriage(p, design, pivot, scale);
-        var profile = CannonModels.BarrelProfile(design);
-        var offsets = CannonModels.BarrelOffsets(design);
-        foreach (var offset in offsets.OrderBy(o => o.Z))
-        {
-            var centre = pivot + normal * (offset.Y * scale) + new Vector2(-offset.Z * scale * 0.25f, 0f);
-            for (int outline = 0; outline < 2; outline++)
-                for (int i = 0; i + 1 < profile.Count; i++)
-                {
-                    var (a0, r0, color) = profile[i];
-                    var (a1, r1, _) = profile[i + 1];
-                    if (MathF.Abs(a1 - a0) < 1e-4f) continue;
-                    float grow = outline == 0 ? 2.2f : 0f;
-                    Vector2 At(float at, float r) => centre + axis * (at * scale) + normal * (r * scale + MathF.Sign(r) * grow);
-                    var quad = new[] { At(a0, -r0), At(a1, -r1), At(a1, r1), At(a0, r0) };
-                    if (outline == 0) p.Polygon(quad, Outline);
-                    else p.Polygon(quad, color, (q, col) => col * (0.8f + 0.35f * Math.Clamp(Vector2.Dot(q - centre, normal) / (design.BreechRadius * scale) * 0.5f + 0.5f, 0f, 1f)));
-                }
-        }
-        return p.ToSprite("Cannon " + design.Title);
-    }
-
-    private static void PaintCarriage(IconPainter p, CannonDesign d, Vector2 pivot, float scale)
-    {
-        float ground = 14f;
-        switch (d.Carriage)
-        {
-            case CarriageStyle.Truck:
-                p.Polygon([new(pivot.X - 0.7f * scale, ground + 6f), new(pivot.X + 0.55f * scale, ground + 6f), new(pivot.X + 0.55f * scale, pivot.Y + 4f), new(pivot.X - 0.2f * scale, pivot.Y - 6f), new(pivot.X - 0.7f * scale, ground + 20f)], d.Wood);
-                foreach (float z in new[] { -0.45f, 0.45f })
-                {
-                    var at = new Vector2(pivot.X + z * scale, ground + 0.19f * scale);
-                    p.Disc(at, 0.19f * scale + 2f, Outline).Disc(at, 0.19f * scale, d.Wood * 0.8f).Disc(at, 4f, Outline);
-                }
-                break;
-            case CarriageStyle.Slide:
-                p.Polygon([new(pivot.X - 0.95f * scale, pivot.Y - 0.42f * scale), new(pivot.X + 0.85f * scale, pivot.Y - 0.42f * scale), new(pivot.X + 0.85f * scale, pivot.Y - 0.28f * scale), new(pivot.X - 0.95f * scale, pivot.Y - 0.28f * scale)], d.Wood);
-                p.Polygon([new(pivot.X + 0.6f * scale, ground), new(pivot.X + 0.9f * scale, ground), new(pivot.X + 0.85f * scale, pivot.Y - 0.4f * scale), new(pivot.X + 0.65f * scale, pivot.Y - 0.4f * scale)], new Color(0.2f, 0.2f, 0.22f));
-                break;
-            case CarriageStyle.Bed:
-                p.Polygon([new(pivot.X - 0.7f * scale, ground), new(pivot.X + 0.7f * scale, ground), new(pivot.X + 0.6f * scale, pivot.Y), new(pivot.X - 0.6f * scale, pivot.Y)], d.Wood);
-                break;
-            default:
-                p.Polygon([new(pivot.X - 0.75f * scale, ground), new(pivot.X + 0.75f * scale, ground), new(pivot.X + 0.65f * scale, ground + 0.14f * scale), new(pivot.X - 0.65f * scale, ground + 0.14f * scale)], d.Trim);
-                p.Polygon([new(pivot.X - 0.3f * scale, ground), new(pivot.X + 0.3f * scale, ground), new(pivot.X + 0.22f * scale, pivot.Y), new(pivot.X - 0.22f * scale, pivot.Y)], d.Wood);
-                break;
-        }
-    }
+    /// <summary>The picture of a cannon, painted from its design (the same picture the menu shows).</summary>
+    public static Sprite Cannon(CannonDesign design) => CannonIconArt.For(design.Kind);
 
     /// <summary>A cannon's crosshair for the drag aim, in its trim colour.</summary>
     public static Sprite Focus(CannonDesign design)
     {
-        var p = new IconPainter(96, 96);
+        var p = new Painter(96, 96);
         var c = new Vector2(48f, 48f);
         var color = Color.Lerp(design.Trim, Color.White, 0.35f);
-        p.Ring(c, 30f, 7f, Outline.WithAlpha(0.6f)).Ring(c, 30f, 4f, color);
+        p.Fill(Ring(c, 30f, 7f), Outline.WithAlpha(0.6f)).Fill(Ring(c, 30f, 4f), color);
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.PI * 0.5f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Line(c + dir * 18f, c + dir * 44f, 5f, color);
+            var dir = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+            p.Fill(Segment(c + dir * 18f, c + dir * 44f, 2.5f), color);
         }
-        for (int i = 0; i < design.Barrels; i++) p.Disc(c + new Vector2((i - (design.Barrels - 1) * 0.5f) * 9f, 0f), 3.5f, color);
+        for (int i = 0; i < design.Barrels; i++) p.Fill(Circle(c + new Vector2((i - (design.Barrels - 1) * 0.5f) * 9f, 0f), 3.5f), color);
         return p.ToSprite("Focus " + design.Title);
     }
 
-    private static void Ball(IconPainter p, Vector2 centre, float radius, Color color)
+    /// <summary>A shaded ball with a dark rim and a highlight at its upper left.</summary>
+    private static void Ball(Painter p, Vector2 centre, float radius, Color color)
     {
-        p.Disc(centre, radius + 2.5f, Outline);
-        p.Disc(centre, radius, color, (q, col) => col * (0.7f + 0.6f * Math.Clamp(1f - Vector2.Distance(q, centre + new Vector2(-radius * 0.35f, radius * 0.35f)) / (radius * 1.6f), 0f, 1f)));
-        p.Disc(centre + new Vector2(-radius * 0.38f, radius * 0.38f), radius * 0.2f, Color.White.WithAlpha(0.55f));
+        var light = centre + new Vector2(-radius * 0.35f, -radius * 0.35f);
+        p.Fill(Circle(centre, radius + 2.5f), Outline);
+        p.Fill(Circle(centre, radius), q => color * (0.7f + 0.6f * Math.Clamp(1f - Vector2.Distance(q, light) / (radius * 1.6f), 0f, 1f)));
+        p.Fill(Circle(centre + new Vector2(-radius * 0.38f, -radius * 0.38f), radius * 0.2f), Color.White.WithAlpha(0.55f));
     }
 
     private static Sprite Coin()
     {
-        var p = new IconPainter(48, 48);
         var c = new Vector2(24f, 24f);
-        p.Disc(c, 22f, new Color(0.55f, 0.38f, 0.06f)).Disc(c, 19f, new Color(1f, 0.8f, 0.22f)).Ring(c, 13f, 2.5f, new Color(0.75f, 0.55f, 0.1f));
-        return p.ToSprite("Coin");
+        return new Painter(48, 48)
+            .Fill(Circle(c, 22f), new Color(0.55f, 0.38f, 0.06f))
+            .Fill(Circle(c, 19f), new Color(1f, 0.8f, 0.22f))
+            .Fill(Ring(c, 13f, 2.5f), new Color(0.75f, 0.55f, 0.1f))
+            .ToSprite("Coin");
     }
 
-    private static Sprite Video()
-    {
-        var p = new IconPainter(48, 48);
-        p.Polygon([new(4f, 8f), new(44f, 8f), new(44f, 40f), new(4f, 40f)], new Color(0.85f, 0.2f, 0.25f));
-        p.Polygon([new(18f, 15f), new(34f, 24f), new(18f, 33f)], Color.White);
-        return p.ToSprite("Video");
-    }
+    private static Sprite Video() => new Painter(48, 48)
+        .Fill(Polygon(4f, 40f, 44f, 40f, 44f, 8f, 4f, 8f), new Color(0.85f, 0.2f, 0.25f))
+        .Fill(Polygon(18f, 33f, 34f, 24f, 18f, 15f), Color.White)
+        .ToSprite("Video");
 
     private static Sprite Slot()
     {
-        var p = new IconPainter(112, 112);
         var c = new Vector2(56f, 56f);
-        p.Disc(c, 54f, new Color(0.05f, 0.06f, 0.09f, 0.75f)).Ring(c, 51f, 4f, new Color(0.9f, 0.85f, 0.7f, 0.9f));
-        return p.ToSprite("Slot");
+        return new Painter(112, 112)
+            .Fill(Circle(c, 54f), new Color(0.05f, 0.06f, 0.09f, 0.75f))
+            .Fill(Ring(c, 51f, 4f), new Color(0.9f, 0.85f, 0.7f, 0.9f))
+            .ToSprite("Slot");
     }
 
     private static Sprite Crosshair()
     {
-        var p = new IconPainter(128, 128);
+        var p = new Painter(128, 128);
         var c = new Vector2(64f, 64f);
-        p.Ring(c, 40f, 9f, Outline.WithAlpha(0.55f)).Ring(c, 40f, 5f, new Color(1f, 0.95f, 0.85f));
+        p.Fill(Ring(c, 40f, 9f), Outline.WithAlpha(0.55f)).Fill(Ring(c, 40f, 5f), new Color(1f, 0.95f, 0.85f));
         for (int i = 0; i < 4; i++)
         {
             float a = i * MathF.PI * 0.5f + MathF.PI * 0.25f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            p.Line(c + dir * 46f, c + dir * 60f, 6f, new Color(1f, 0.35f, 0.2f));
+            var dir = new Vector2(MathF.Cos(a), -MathF.Sin(a));
+            p.Fill(Segment(c + dir * 46f, c + dir * 60f, 3f), new Color(1f, 0.35f, 0.2f));
         }
-        p.Disc(c, 5f, new Color(1f, 0.35f, 0.2f));
+        p.Fill(Circle(c, 5f), new Color(1f, 0.35f, 0.2f));
         return p.ToSprite("Crosshair");
     }
 
     private static Sprite Handle()
     {
-        var p = new IconPainter(96, 96);
         var c = new Vector2(48f, 48f);
         // A ring with a small knob: it marks the drag aim's handle without hiding the gun behind it.
-        p.Ring(c, 40f, 9f, new Color(0.1f, 0.1f, 0.12f, 0.45f)).Ring(c, 40f, 4f, Color.White).Disc(c, 12f, new Color(0.95f, 0.8f, 0.35f));
-        return p.ToSprite("Handle");
+        return new Painter(96, 96)
+            .Fill(Ring(c, 40f, 9f), new Color(0.1f, 0.1f, 0.12f, 0.45f))
+            .Fill(Ring(c, 40f, 4f), Color.White)
+            .Fill(Circle(c, 12f), new Color(0.95f, 0.8f, 0.35f))
+            .ToSprite("Handle");
     }
 
     private static Sprite Star()
     {
-        var p = new IconPainter(96, 96);
+        var p = new Painter(96, 96);
         var c = new Vector2(48f, 48f);
-        var points = new List<Vector2>();
+        var points = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float a = MathF.PI * 0.5f + i * MathF.PI / 5f;
             float r = i % 2 == 0 ? 44f : 20f;
-            points.Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            points[i] = c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * r;
         }
-        // A star is not convex: paint it as five triangles around a pentagon.
+        // Five tips around a pentagon, as the star has always been drawn.
+        var gold = new Color(1f, 0.9f, 0.4f);
         for (int i = 0; i < 10; i += 2)
-            p.Polygon([points[(i + 9) % 10], points[i], points[i + 1]], new Color(1f, 0.9f, 0.4f));
-        p.Polygon([points[1], points[3], points[5], points[7], points[9]], new Color(1f, 0.9f, 0.4f));
+            p.Fill(Polygon(points[(i + 9) % 10], points[i], points[i + 1]), gold);
+        p.Fill(Polygon(points[1], points[3], points[5], points[7], points[9]), gold);
         return p.ToSprite("Star");
     }
 
     /// <summary>The guide's pointing hand: an arrow pointing down.</summary>
     private static Sprite Pointer()
     {
-        var p = new IconPainter(96, 96);
-        p.Polygon([new(48f, 6f), new(84f, 46f), new(12f, 46f)], Outline);
-        p.Polygon([new(34f, 44f), new(62f, 44f), new(62f, 90f), new(34f, 90f)], Outline);
-        p.Polygon([new(48f, 12f), new(76f, 43f), new(20f, 43f)], new Color(1f, 0.85f, 0.25f));
-        p.Polygon([new(37f, 42f), new(59f, 42f), new(59f, 87f), new(37f, 87f)], new Color(1f, 0.85f, 0.25f));
-        return p.ToSprite("Pointer");
+        var gold = new Color(1f, 0.85f, 0.25f);
+        return new Painter(96, 96)
+            .Fill(Polygon(48f, 90f, 84f, 50f, 12f, 50f), Outline)
+            .Fill(Polygon(34f, 52f, 62f, 52f, 62f, 6f, 34f, 6f), Outline)
+            .Fill(Polygon(48f, 84f, 76f, 53f, 20f, 53f), gold)
+            .Fill(Polygon(37f, 54f, 59f, 54f, 59f, 9f, 37f, 9f), gold)
+            .ToSprite("Pointer");
     }
 }

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Broadside.Engine.Core;
 using Broadside.Engine.Rendering;
+using Broadside.Game.Content.Stages;
 
-namespace Broadside.Game.Content.Stages;
+namespace Broadside.Game.Content;
 
 /// <summary>
-/// Collects flat-shaded, vertex-coloured triangles for scenery meshes. Every triangle gets its own
-/// three vertices and its face normal, which gives the faceted look of the stages and lets one
-/// mesh (one draw) hold many trees, rocks and huts of different colours. The shapes take a pose
-/// matrix (scale, turn, place) and turn their faces outwards from their own centre, so the one
-/// light of the scene always lights their outer side.
+/// The one builder of the meshes made by code (cannons, shells, the ship, scenery, birds, block
+/// shapes): it collects flat-shaded, vertex-coloured triangles, each with three vertices of its
+/// own and its face normal, which gives the faceted look and lets one mesh (one draw) hold many
+/// shapes of different colours. Every face is given with the side it shows to, and the builder
+/// winds it so, so callers never think about winding.
 /// </summary>
-internal sealed class SceneryMeshBuilder
+public sealed class MeshBuilder
 {
     private readonly List<Vector3> vertices = [];
     private readonly List<Vector3> normals = [];
@@ -25,15 +26,16 @@ internal sealed class SceneryMeshBuilder
         for (int i = 0; i + 2 < vertices.Count; i += 3) yield return (vertices[i], vertices[i + 1], vertices[i + 2]);
     }
 
-    /// <summary>A triangle whose normal points to the side of <paramref name="outward"/> (a direction).</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
+    /// <summary>A triangle that shows to the side <paramref name="outward"/> (a direction) points to.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward) => Triangle(a, b, c, color, color, color, outward);
 
-    /// <summary>A flat-shaded triangle with a colour per corner, whose normal points to the side of <paramref name="outward"/>.</summary>
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
+    /// <summary>A triangle with a colour per corner that shows to the side of <paramref name="outward"/>; one without area is left out.</summary>
+    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
     {
+        // Left-handed: (b − a) × (c − a) points towards the side a clockwise triangle shows to.
         var normal = Vector3.Cross(b - a, c - a);
         float length = normal.Length();
-        if (length < 1e-9f) return;
+        if (length < 1e-9f) return this;
         normal /= length;
         if (Vector3.Dot(normal, outward) < 0f)
         {
@@ -48,21 +50,108 @@ internal sealed class SceneryMeshBuilder
         colors.Add(cb);
         colors.Add(cc);
         for (int i = 0; i < 3; i++) normals.Add(normal);
+        return this;
     }
 
     /// <summary>A triangle of a closed shape, turned away from the shape's <paramref name="centre"/>.</summary>
-    public void Facet(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 centre) =>
+    public MeshBuilder Facet(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 centre) =>
         Triangle(a, b, c, color, (a + b + c) / 3f - centre);
 
-    /// <summary>Two triangles a-b-c and a-c-d facing <paramref name="outward"/>.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
+    /// <summary>A flat quad a-b-c-d (in order around its edge): triangles a-b-c and a-c-d facing <paramref name="outward"/>.</summary>
+    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3 outward)
     {
         Triangle(a, b, c, color, outward);
-        Triangle(a, c, d, color, outward);
+        return Triangle(a, c, d, color, outward);
+    }
+
+    /// <summary>An axis-aligned box of <paramref name="size"/> around <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
+    public MeshBuilder Box(Vector3 centre, Vector3 size, Color color, Quaternion? rotation = null)
+    {
+        var q = rotation ?? Quaternion.Identity;
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => centre + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
+        Vector3 N(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
+        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), color, N(1, 0, 0));
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color, N(-1, 0, 0));
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), color * 1.04f, N(0, 1, 0));
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color * 0.85f, N(0, -1, 0));
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color, N(0, 0, 1));
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), color, N(0, 0, -1));
+        return this;
+    }
+
+    /// <summary>
+    /// A surface of revolution around the line from <paramref name="origin"/> along <paramref name="axis"/>:
+    /// each profile point is (distance along the axis, radius, colour of the band that starts there).
+    /// Ends with a radius above zero are closed by flat caps.
+    /// </summary>
+    public MeshBuilder Lathe(Vector3 origin, Vector3 axis, IReadOnlyList<(float At, float Radius, Color Color)> profile, int segments = 20, bool capEnds = true)
+    {
+        if (profile.Count < 2) throw new ArgumentException("A lathe profile needs at least two points.", nameof(profile));
+        var along = Vector3.Normalize(axis);
+        var side = MathF.Abs(along.Y) < 0.9f ? Vector3.Normalize(Vector3.Cross(along, Vector3.UnitY)) : Vector3.UnitX;
+        var up = Vector3.Normalize(Vector3.Cross(side, along));
+        Vector3 Radial(int s)
+        {
+            float angle = s * MathF.Tau / segments;
+            return side * MathF.Cos(angle) + up * MathF.Sin(angle);
+        }
+        for (int p = 0; p + 1 < profile.Count; p++)
+        {
+            var (at0, r0, color) = profile[p];
+            var (at1, r1, _) = profile[p + 1];
+            var c0 = origin + along * at0;
+            var c1 = origin + along * at1;
+            for (int s = 0; s < segments; s++)
+            {
+                var d0 = Radial(s);
+                var d1 = Radial(s + 1);
+                var mid = Vector3.Normalize(d0 + d1);
+                // A band that shrinks or grows faces partly along the axis as well.
+                var facing = mid * MathF.Max(0.05f, MathF.Abs(at1 - at0)) + along * (r0 - r1);
+                if (MathF.Abs(at1 - at0) < 1e-5f) facing = along * (r0 > r1 ? 1f : -1f);
+                var shade = color * (0.92f + 0.08f * Vector3.Dot(mid, up));
+                if (r0 < 1e-5f) Triangle(c0, c1 + d0 * r1, c1 + d1 * r1, shade, facing);
+                else if (r1 < 1e-5f) Triangle(c0 + d0 * r0, c1, c0 + d1 * r0, shade, facing);
+                else Quad(c0 + d0 * r0, c1 + d0 * r1, c1 + d1 * r1, c0 + d1 * r0, shade, facing);
+            }
+        }
+        if (capEnds)
+        {
+            Cap(origin + along * profile[0].At, profile[0].Radius, -along, profile[0].Color, Radial);
+            Cap(origin + along * profile[^1].At, profile[^1].Radius, along, profile[^2].Color, Radial);
+        }
+        return this;
+
+        void Cap(Vector3 centre, float radius, Vector3 facing, Color color, Func<int, Vector3> radial)
+        {
+            if (radius < 1e-5f) return;
+            for (int s = 0; s < segments; s++) Triangle(centre, centre + radial(s) * radius, centre + radial(s + 1) * radius, color * 0.9f, facing);
+        }
+    }
+
+    /// <summary>A solid cylinder (a lathe with two points) between two centres.</summary>
+    public MeshBuilder Cylinder(Vector3 from, Vector3 to, float radius, Color color, int segments = 16)
+    {
+        float length = Vector3.Distance(from, to);
+        return Lathe(from, to - from, [(0f, radius, color), (length, radius, color)], segments);
+    }
+
+    /// <summary>A flat polygon (convex, points in order) showing on both sides.</summary>
+    public MeshBuilder Panel(IReadOnlyList<Vector3> points, Color color)
+    {
+        if (points.Count < 3) return this;
+        var normal = Vector3.Cross(points[1] - points[0], points[2] - points[0]);
+        for (int i = 1; i + 1 < points.Count; i++)
+        {
+            Triangle(points[0], points[i], points[i + 1], color, normal);
+            Triangle(points[0], points[i], points[i + 1], color, -normal);
+        }
+        return this;
     }
 
     /// <summary>A unit cube centred on the origin, placed by <paramref name="pose"/>.</summary>
-    public void Box(Matrix4x4 pose, Color color)
+    public MeshBuilder Box(Matrix4x4 pose, Color color)
     {
         var centre = Vector3.Transform(Vector3.Zero, pose);
         Vector3 P(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z) * 0.5f, pose);
@@ -79,6 +168,7 @@ internal sealed class SceneryMeshBuilder
         Side(c100, c101, c111, c110);
         Side(c010, c110, c111, c011);
         Side(c000, c100, c101, c001);
+        return this;
     }
 
     /// <summary>
@@ -164,16 +254,18 @@ internal sealed class SceneryMeshBuilder
         }
     }
 
-    /// <summary>The collected triangles as a mesh; an empty builder gives null.</summary>
-    public Mesh? ToMesh(string name)
+    /// <summary>A new mesh of everything added so far.</summary>
+    public Mesh ToMesh(string name)
     {
-        if (vertices.Count == 0) return null;
         var triangles = new int[vertices.Count];
         for (int i = 0; i < triangles.Length; i++) triangles[i] = i;
         var mesh = new Mesh(name);
         mesh.SetData([.. vertices], triangles, [.. normals], colors: [.. colors]);
         return mesh;
     }
+
+    /// <summary>The mesh of everything added so far, or null when nothing was.</summary>
+    public Mesh? ToMeshOrNull(string name) => vertices.Count == 0 ? null : ToMesh(name);
 
     /// <summary>A colour with its red, green and blue multiplied by <paramref name="k"/>.</summary>
     public static Color Scale(Color color, float k) => new(color.R * k, color.G * k, color.B * k, color.A);
