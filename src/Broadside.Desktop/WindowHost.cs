@@ -71,8 +71,9 @@ internal static class WindowHost
             using var session = Open(run.FolderLock, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse });
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
-            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
+            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages, options.WatchReplays) : null;
 
+            var pictures = new PictureKeeper();
             int frame = 0;
             while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !run.Stop.Requested)
             {
@@ -86,6 +87,8 @@ internal static class WindowHost
                     pilot.AfterFrame(session.LastTimes.Total);
                 }
                 else session.Frame(frameTime);
+                if (session.Engine.Input.GetKeyDown(Key.F12)) pictures.Keep(DateTime.Now);
+                session.Interface.Notice = pictures.Notice;
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -89,6 +89,7 @@ public static class InBattleInterfaceContent
         ui.settingPanel = SettingsContent.BuildPause(root);
 
         Keys(rootObject, null, ui.settingBtn);
+        ReplayInterfaceContent.Build(rootObject, ui.mTapToContinue, parent);
         return ui;
     }
 
