@@ -87,7 +87,7 @@ internal static class WindowHost
                     pilot.AfterFrame(session.LastTimes.Total);
                 }
                 else session.Frame(frameTime);
-                if (session.Engine.Input.GetKeyDown(Key.F12)) pictures.Keep(DateTime.Now);
+                if (session.PictureRequested) pictures.Keep(DateTime.Now);
                 session.Interface.Notice = pictures.Notice;
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

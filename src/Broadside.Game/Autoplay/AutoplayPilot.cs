@@ -103,6 +103,9 @@ public sealed class AutoplayPilot
     /// <summary>When on, the bot presses REPLAY once on every won stage's prompt and watches the replay to its end before it taps to continue.</summary>
     public bool WatchReplays { get; init; }
 
+    /// <summary>Frames the bot looks at the win prompt before it presses REPLAY.</summary>
+    public const int PromptLookFrames = 30;
+
     /// <summary>Frames the bot waits for the REPLAY button before it taps to continue without it.</summary>
     public const int ReplayOfferFrames = 120;
 
@@ -408,8 +411,9 @@ public sealed class AutoplayPilot
             return true;
         }
         var button = player.replayButton?.GetComponent<Button>();
-        if (button is null || !button.SceneObject.ActiveInHierarchy)
-            return ++replayOfferWaits > ReplayOfferFrames;
+        // Half a second on the prompt first, as a player takes it in.
+        if (++replayOfferWaits <= PromptLookFrames) return false;
+        if (button is null || !button.SceneObject.ActiveInHierarchy) return replayOfferWaits > ReplayOfferFrames;
         if (TryPress(button) is null) replayPressed = true;
         return false;
     }

@@ -63,7 +63,8 @@ public sealed class ShotRecorder : Component
     /// <summary>Main-thread time the recording took in the last frame, in milliseconds (for the benchmark).</summary>
     public double LastFrameMs { get; private set; }
 
-    public long TotalBytes => recordings.Sum(r => r.Bytes) + slotBodies.Count * 48L;
+    /// <summary>Memory the recordings and the table of recorded bodies take, in bytes (an estimate from the stores' capacities).</summary>
+    public long TotalBytes => recordings.Sum(r => r.Bytes) + slotBodies.Count * 200L;
 
     private long frameTicks;
 
@@ -157,14 +158,28 @@ public sealed class ShotRecorder : Component
         if (added > 0) current.Steps[^1] = step with { PoseCount = step.PoseCount + added };
     }
 
-    private void Begin(SceneObject fired, double now)
+    /// <summary>
+    /// Starts a recording of a blast at <paramref name="point"/> that no shell brought (a crate set
+    /// off by hand, as the battle benchmark does): it runs for <see cref="AfterImpact"/> seconds.
+    /// </summary>
+    public ShotRecording RecordBlast(Vector3 point)
+    {
+        var recording = Begin(null, Time.GameTimeAsDouble, point);
+        recording.ImpactTime = recording.StartTime;
+        recording.ImpactPoint = point;
+        return recording;
+    }
+
+    private void Begin(SceneObject fired, double now) => Begin(fired, now, fired.Transform.Position);
+
+    private ShotRecording Begin(SceneObject? fired, double now, Vector3 from)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (recordings.Count > 0) recordings[^1].Closed = true;
         shell = fired;
-        shellBullet = fired.GetComponent<BattleBullet>();
-        ShellLook = BodyLook.Of(fired);
-        var recording = new ShotRecording(now, fired.Transform.Position);
+        shellBullet = fired?.GetComponent<BattleBullet>();
+        ShellLook = fired is null ? null : BodyLook.Of(fired);
+        var recording = new ShotRecording(now, from);
         recording.MarkStart();
         foreach (var body in world!.Bodies)
         {
@@ -183,6 +198,7 @@ public sealed class ShotRecorder : Component
             recordings.RemoveAt(oldest);
         }
         frameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        return recording;
     }
 
     private void OnStepped(PhysicsWorld stepped)

@@ -28,7 +28,7 @@ public static class ReplayInterfaceContent
         player.prompt = prompt;
         player.battleCanvas = battleRoot.GetComponent<Canvas>();
 
-        var button = TextButton(ReplayButtonName, prompt.Transform, Bottom, new Vector2(280f, 84f), new Vector2(0f, 110f), "REPLAY", ButtonStyle.Neutral, IconArt.Play, 30);
+        var button = TextButton(ReplayButtonName, prompt.Transform, Centre, new Vector2(280f, 84f), new Vector2(0f, -150f), "REPLAY", ButtonStyle.Neutral, IconArt.Play, 30);
         button.OnClick.AddListener(() => player.Play());
         button.SceneObject.SetActive(false);
         player.replayButton = button.SceneObject;
