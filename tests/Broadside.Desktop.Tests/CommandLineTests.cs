@@ -57,6 +57,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay 1-2-3", "'1-2-3' is not a stage number or a range such as 1-5")]
     [InlineData("--autoplay 1-", "is not a stage number or a range")]
     [InlineData("--report r.json", "--report only goes with --autoplay.")]
+    [InlineData("--watch-replays --headless", "--watch-replays only goes with --autoplay.")]
     [InlineData("--stage 2 --autoplay 1-3", "--stage and --autoplay cannot be used together")]
     [InlineData("--scene Demo --stage 2", "--scene cannot be used with --stage or --autoplay")]
     public void A_bad_command_line_is_refused_with_a_message_that_says_what_is_wrong(string line, string expected)
