@@ -158,13 +158,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     public bool Suspended { get; set; }
 
-    /// <summary>When on, every step lists the bodies whose poses it wrote back in <see cref="MovedInLastStep"/>.</summary>
+    /// <summary>When on, every step lists the bodies whose poses it wrote back, with those world poses, in <see cref="MovedInLastStep"/>.</summary>
     public bool TrackMoves { get; set; }
 
     /// <summary>The bodies the last step moved, while <see cref="TrackMoves"/> is on; in the order they were written back.</summary>
-    public IReadOnlyList<Rigidbody> MovedInLastStep => movedInStep;
+    public IReadOnlyList<MovedBody> MovedInLastStep => movedInStep;
 
-    private readonly List<Rigidbody> movedInStep = [];
+    private readonly List<MovedBody> movedInStep = [];
 
     /// <summary>Raised after every step, once the poses are written back and before the contact and trigger callbacks.</summary>
     public event Action<PhysicsWorld>? Stepped;
@@ -445,7 +445,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             transform.SetLocalPositionAndRotation(Vector3.Transform(worldPosition, cachedParentInverse), Quaternion.Normalize(cachedParentInverseRotation * worldRotation));
         }
         rb.SyncedPoseVersion = transform.PoseVersion;
-        if (TrackMoves) movedInStep.Add(rb);
+        if (TrackMoves) movedInStep.Add(new MovedBody(rb, worldPosition, worldRotation));
         if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
     }
 

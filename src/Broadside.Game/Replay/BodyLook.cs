@@ -29,6 +29,13 @@ public sealed class BodyLook
     {
         var parts = new List<Part>(1);
         var root = owner.Transform;
+        if (root.ChildCount == 0)
+        {
+            // A block: one renderer on the body itself, drawn at the body's pose with its scale.
+            if (owner.GetComponent<MeshRenderer>() is { Mesh: { } mesh } single && single.IsActiveAndEnabled)
+                parts.Add(new Part(mesh, [.. single.Materials], Matrix4x4.CreateScale(root.LossyScale)));
+            return new BodyLook(owner, parts);
+        }
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(root.Rotation) * Matrix4x4.CreateTranslation(root.Position), out var toBody);
         foreach (var renderer in owner.GetComponentsInChildren<MeshRenderer>())
         {

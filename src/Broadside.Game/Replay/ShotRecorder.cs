@@ -208,12 +208,12 @@ public sealed class ShotRecorder : Component
         double now = Time.GameTimeAsDouble;
         int first = current.PoseCount;
         movedLastStep.Clear();
-        foreach (var body in stepped.MovedInLastStep)
+        foreach (var (body, position, rotation) in stepped.MovedInLastStep)
         {
             int slot = SlotOf(body);
             if (slot < 0) continue;
             looks[slot] ??= BodyLook.Of(body.SceneObject);
-            var codes = Codes(body, slot);
+            (ulong Position, ulong Rotation) codes = (PoseCode.EncodePosition(position), PoseCode.EncodeRotation(rotation, slot));
             movedLastStep.Add(slot);
             if (codes == last[slot]) continue;
             last[slot] = codes;

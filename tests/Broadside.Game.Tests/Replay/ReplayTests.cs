@@ -60,7 +60,8 @@ public sealed class ReplayTests
     /// </summary>
     private sealed class StepTruth
     {
-        public readonly List<(double Time, List<(Rigidbody Body, Vector3 Position, Quaternion Rotation)> Poses)> Steps = [];
+        /// <summary>Per step the bodies moved, with the pose the step gave each and the pose its transform shows.</summary>
+        public readonly List<(double Time, List<(MovedBody Moved, Vector3 Position, Quaternion Rotation)> Poses)> Steps = [];
         private SceneObject? shell;
 
         public void OnStep(PhysicsWorld world)
@@ -72,7 +73,7 @@ public sealed class ReplayTests
                 Steps.Clear();
             }
             if (shell is null) return;
-            Steps.Add((Time.GameTimeAsDouble, world.MovedInLastStep.Select(b => (b, b.Transform.Position, b.Transform.Rotation)).ToList()));
+            Steps.Add((Time.GameTimeAsDouble, world.MovedInLastStep.Select(m => (m, m.Body.Transform.Position, m.Body.Transform.Rotation)).ToList()));
         }
     }
 
@@ -96,8 +97,9 @@ public sealed class ReplayTests
             player.Advance((float)((target - player.Clock) / ReplayPlayer.RateAt(recording, player.Clock)));
             if (!player.IsPlaying) break;
             Assert.InRange(player.Clock, time, time + 0.02);
-            foreach (var (body, position, rotation) in poses)
+            foreach (var (moved, position, rotation) in poses)
             {
+                var body = moved.Body;
                 var ghost = player.Ghost(slots[body])!;
                 if (!ghost.ActiveSelf)
                 {
@@ -106,8 +108,8 @@ public sealed class ReplayTests
                     hidden++;
                     continue;
                 }
-                var expectedPosition = PoseCode.DecodePosition(PoseCode.EncodePosition(position));
-                var expectedRotation = PoseCode.DecodeRotation(PoseCode.EncodeRotation(rotation, 0));
+                var expectedPosition = PoseCode.DecodePosition(PoseCode.EncodePosition(moved.Position));
+                var expectedRotation = PoseCode.DecodeRotation(PoseCode.EncodeRotation(moved.Rotation, 0));
                 // The stand-in shows the recorded code itself (to float rounding), which lies within a quantum of the body.
                 Assert.True(Vector3.Distance(expectedPosition, ghost.Transform.Position) < 1e-5f, $"{body.Name} is not at its recorded pose at {time:0.000}");
                 Assert.True(MathF.Abs(Quaternion.Dot(expectedRotation, ghost.Transform.Rotation)) > 1f - 1e-6f, $"{body.Name} is not turned as recorded at {time:0.000}");
