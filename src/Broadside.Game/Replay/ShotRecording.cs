@@ -9,7 +9,8 @@ namespace Broadside.Game.Replay;
 /// </summary>
 public sealed class ShotRecording
 {
-    private const int ChunkWords = 1 << 16;
+    /// <summary>64 KB chunks: below the large-object heap, whose allocations would call for full collections mid-collapse.</summary>
+    private const int ChunkWords = 1 << 13;
     private readonly List<ulong[]> chunks = [];
     private int words;
 
