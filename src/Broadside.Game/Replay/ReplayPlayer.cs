@@ -65,9 +65,6 @@ public sealed class ReplayPlayer : Component
     /// <summary>Frames drawn by the last (or current) replay.</summary>
     public int FramesPlayed { get; private set; }
 
-    /// <summary>Replays watched to their end or ended early in this battle.</summary>
-    public int ReplaysWatched { get; private set; }
-
     /// <summary>True when the prompt is up and the winning shot is recorded.</summary>
     public bool CanReplay => !IsPlaying && prompt is { ActiveInHierarchy: true } && recorder?.Winning is not null;
 
@@ -148,7 +145,6 @@ public sealed class ReplayPlayer : Component
         if (recorder is not null) recorder.Paused = false;
         overlay?.SetActive(false);
         if (battleCanvas is not null) battleCanvas.Enabled = true;
-        ReplaysWatched++;
         Finished?.Invoke();
     }
 
@@ -217,7 +213,7 @@ public sealed class ReplayPlayer : Component
             if (!look.Owner.IsDestroyed) Hide(look.Owner);
         }
         foreach (var codes in recording.Initial) Pose(codes);
-        if (recorder!.ShellLook is { } shellLook) shellGhost = Stand(shellLook, "ShellGhost");
+        if (recording.ShellLook is { } shellLook) shellGhost = Stand(shellLook, "ShellGhost");
     }
 
     private SceneObject Stand(BodyLook look, string name)

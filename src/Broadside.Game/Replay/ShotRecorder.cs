@@ -51,9 +51,6 @@ public sealed class ShotRecorder : Component
     /// <summary>How the recorded body in <paramref name="slot"/> is drawn; null until it first moved.</summary>
     public BodyLook? Look(int slot) => slot < looks.Count ? looks[slot] : null;
 
-    /// <summary>The shell's look in the recording (taken as it left the barrel).</summary>
-    public BodyLook? ShellLook { get; private set; }
-
     /// <summary>Bodies given a slot so far in this battle.</summary>
     public int SlotCount => slotBodies.Count;
 
@@ -178,8 +175,7 @@ public sealed class ShotRecorder : Component
         if (recordings.Count > 0) recordings[^1].Closed = true;
         shell = fired;
         shellBullet = fired?.GetComponent<BattleBullet>();
-        ShellLook = fired is null ? null : BodyLook.Of(fired);
-        var recording = new ShotRecording(now, from);
+        var recording = new ShotRecording(now, from) { ShellLook = fired is null ? null : BodyLook.Of(fired) };
         recording.MarkStart();
         foreach (var body in world!.Bodies)
         {

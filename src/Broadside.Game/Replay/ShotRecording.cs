@@ -36,6 +36,9 @@ public sealed class ShotRecording
     /// <summary>The time of the last thing recorded.</summary>
     public double EndTime { get; private set; }
 
+    /// <summary>How the shell is drawn (taken as it left the barrel); null for a blast no shell brought.</summary>
+    public BodyLook? ShellLook { get; set; }
+
     /// <summary>Every recorded body's pose at the start (position word, rotation-and-slot word).</summary>
     public List<(ulong Position, ulong Rotation)> Initial { get; } = [];
 
