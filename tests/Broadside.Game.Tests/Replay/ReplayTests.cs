@@ -151,28 +151,31 @@ public sealed class ReplayTests
         AssertAsBefore();
         Assert.Equal(drawn, DrawnRenderers());
 
-        // R starts it again and Space ends it early; the prompt's button starts it and Escape ends it.
+        // Started by R or the prompt's button, ended early by Space, Escape, Enter or a click.
         // The frame that starts it steps the physics first, so the state to keep is taken once it plays.
-        host.KeyDown(Key.R);
-        host.Step();
-        host.KeyUp(Key.R);
-        Assert.True(Player.IsPlaying);
-        Snapshot();
-        host.Step(30);
-        host.KeyDown(Key.Space);
-        host.Step();
-        Assert.False(Player.IsPlaying);
-        AssertAsBefore();
-        host.KeyUp(Key.Space);
-        host.Click(ReplayInterfaceContent.ReplayButtonName);
-        Assert.True(Player.IsPlaying);
-        Snapshot();
-        host.Step(10);
-        host.KeyDown(Key.Escape);
-        host.Step();
-        Assert.False(Player.IsPlaying);
-        AssertAsBefore();
-        host.KeyUp(Key.Escape);
+        void Press(Key key)
+        {
+            host.KeyDown(key);
+            host.Step();
+            host.KeyUp(key);
+        }
+        (Action Start, Action End)[] ways =
+        [
+            (() => Press(Key.R), () => Press(Key.Space)),
+            (() => host.Click(ReplayInterfaceContent.ReplayButtonName), () => Press(Key.Escape)),
+            (() => Press(Key.R), () => Press(Key.Enter)),
+            (() => Press(Key.R), () => host.Click(ReplayInterfaceContent.OverlayName)),
+        ];
+        foreach (var (begin, finish) in ways)
+        {
+            begin();
+            Assert.True(Player.IsPlaying);
+            Snapshot();
+            host.Step(20);
+            finish();
+            Assert.False(Player.IsPlaying);
+            AssertAsBefore();
+        }
 
         // The battle goes on: the prompt is still up, and its tap wins the stage.
         host.Step();
