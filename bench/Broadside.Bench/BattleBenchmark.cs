@@ -9,6 +9,7 @@ using Broadside.Game.Battle;
 using Broadside.Game.Content;
 using Broadside.Game.Content.Castles;
 using Broadside.Game.Flow;
+using Broadside.Game.Replay;
 using Broadside.Game.UI;
 
 namespace Broadside.Bench;
@@ -34,13 +35,15 @@ namespace Broadside.Bench;
 /// Its options are declared in <see cref="Command"/>; the last three try other physics settings than the game's,
 /// to compare them. After the blasts it prints the blocks knocked out,
 /// the bodies awake every 2 s and the sums of awake bodies, contacts and Jitter2 time over the 300 frames.
+/// The replay's recorder records the blasts and the release as two shots: record_ms is its main-thread
+/// time per frame over those 600 frames (median and worst), record_mb the memory its recordings take.
 /// </summary>
 public static class BattleBenchmark
 {
     private const float FrameTime = 1f / 30f;
     private const int MeasuredFrames = 300;
 
-    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms, double? settle_frame_ms, double? settle_frame_outside_physics_ms, int frames_over_33ms);
+    public sealed record Row(int stage, int blocks, double load_ms, double start_worst_ms, double held_ms, double blast_median_ms, double blast_worst_ms, double release_median_ms, double release_worst_ms, double? settle_frame_ms, double? settle_frame_outside_physics_ms, int frames_over_33ms, double record_median_ms, double record_worst_ms, double record_mb);
 
     /// <summary>Frames slower than this count in <see cref="Row.frames_over_33ms"/> (two frames of a 60 Hz display).</summary>
     private const double SlowFrameMs = 33.0;
@@ -113,6 +116,11 @@ public static class BattleBenchmark
         Console.WriteLine("stage  blocks  load ms  start worst  held ms  blast median  blast worst  release median  release worst  settle frame  (outside physics)  frames > 33 ms");
         foreach (var r in rows)
             Console.WriteLine($"{r.stage,5}  {r.blocks,6}  {r.load_ms,7:0.0}  {r.start_worst_ms,11:0.00}  {r.held_ms,7:0.00}  {r.blast_median_ms,12:0.00}  {r.blast_worst_ms,11:0.00}  {r.release_median_ms,14:0.00}  {r.release_worst_ms,13:0.00}  {(r.settle_frame_ms is { } settle ? settle.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),12}  {(r.settle_frame_outside_physics_ms is { } rest ? rest.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "-"),17}  {r.frames_over_33ms,14}");
+        Console.WriteLine();
+        Console.WriteLine("Replay recording (after the blasts and the release): record_ms per frame median <= 0.3 on stage 20; record_mb <= 64.");
+        Console.WriteLine("stage  record_ms median  record_ms worst  record_mb");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.stage,5}  {r.record_median_ms,16:0.000}  {r.record_worst_ms,15:0.000}  {r.record_mb,9:0.0}");
         if (jsonPath is not null) File.WriteAllText(jsonPath, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true }));
         return 0;
     }
@@ -132,7 +140,8 @@ public static class BattleBenchmark
         var settleRest = all.Where(r => r.settle_frame_outside_physics_ms is not null).Select(r => r.settle_frame_outside_physics_ms!.Value).ToList();
         return new Row(all[0].stage, all[0].blocks, Of(r => r.load_ms), Of(r => r.start_worst_ms), Of(r => r.held_ms),
             Of(r => r.blast_median_ms), Of(r => r.blast_worst_ms), Of(r => r.release_median_ms), Of(r => r.release_worst_ms),
-            settles.Count == 0 ? null : Median(settles), settleRest.Count == 0 ? null : Median(settleRest), (int)Of(r => r.frames_over_33ms));
+            settles.Count == 0 ? null : Median(settles), settleRest.Count == 0 ? null : Median(settleRest), (int)Of(r => r.frames_over_33ms),
+            Of(r => r.record_median_ms), Of(r => r.record_worst_ms), Of(r => r.record_mb));
     }
 
     /// <summary>Boots into stage <paramref name="stage"/> (picked as from the level list), with a test castle of <paramref name="testBlocks"/> blocks when above 0.</summary>
@@ -174,7 +183,11 @@ public static class BattleBenchmark
             var (min, max) = Extent(castle);
             var centre = (min + max) * 0.5f;
             Vector3[] blasts = [new(centre.X, min.Y + 3f, min.Z), new(max.X, min.Y + 3f, centre.Z), new(min.X, min.Y + 3f, centre.Z)];
+            // The replay's recorder records the blasts as it records a shot, and the release as a second one.
+            var recorder = EngineObject.FindObjectOfType<ShotRecorder>() ?? throw new InvalidOperationException("The battle has no shot recorder.");
+            recordTimes.Clear();
             long blastStart = Stopwatch.GetTimestamp();
+            recorder.RecordBlast(centre);
             foreach (var point in blasts) Blast(point);
             double blastMs = Stopwatch.GetElapsedTime(blastStart).TotalMilliseconds;
             if (profile) Console.WriteLine($"  the three crates' explosions themselves: {blastMs:0.00} ms (paid by blasts frame 0)");
@@ -183,11 +196,14 @@ public static class BattleBenchmark
             Console.WriteLine($"stage {stage}: after the blasts {referee.scoredBox.Count} knocked out, {world.AwakeBodyCount} of {world.BodyCount} bodies awake (every 2 s: {string.Join(", ", awake)}); awake-frames {awakeSum / 1000}k, contact-frames {contactSum / 1000}k, Jitter2 {jitterMs:0} ms, triggers {triggersMs:0} ms, events {eventsMs:0} ms");
 
             long releaseStart = Stopwatch.GetTimestamp();
+            recorder.RecordBlast(centre);
             foreach (var body in referee.boxes.ToArray())
                 if (body.IsAlive()) body.GetComponent<HitBox>()?.Unlock();
             var afterRelease = Frames(host, MeasuredFrames, Stopwatch.GetElapsedTime(releaseStart).TotalMilliseconds, "release");
 
-            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max(), settleFrameMs, settleOutsidePhysicsMs, slowFrames);
+            double recordMb = recorder.TotalBytes / (1024.0 * 1024.0);
+            var row = new Row(stage, blocks, loadMs, start.Max(), Median(held), Median(afterBlasts), afterBlasts.Max(), Median(afterRelease), afterRelease.Max(), settleFrameMs, settleOutsidePhysicsMs, slowFrames,
+                Median(recordTimes), recordTimes.Count > 0 ? recordTimes.Max() : 0, recordMb);
             Console.WriteLine($"stage {stage}: {blocks} blocks, {referee.scoredBox.Count} knocked out of the volumes, pass score {referee.passScore}");
             return row;
         }
@@ -231,6 +247,7 @@ public static class BattleBenchmark
     private static bool cold;
     private static readonly AllocationSampler sampler = new();
     private static readonly List<int> awake = [];
+    private static readonly List<double> recordTimes = [];
     private static long awakeSum, contactSum;
     private static double jitterMs, triggersMs, eventsMs;
     private static double? settleFrameMs, settleOutsidePhysicsMs;
@@ -282,6 +299,7 @@ public static class BattleBenchmark
             if (profile) details.Add((i, ms, physics.ToString()));
             var w = host.Engine.GetSystem<PhysicsWorld>();
             if (phase is not null && i % 60 == 59) awake.Add(w.AwakeBodyCount);
+            if (phase is not null && EngineObject.FindObjectOfType<ShotRecorder>() is { } recorder) recordTimes.Add(recorder.LastFrameMs);
             if (phase is not null) { awakeSum += w.AwakeBodyCount; contactSum += w.ContactCount; jitterMs += physics.SimulationMs; triggersMs += physics.TriggersMs; eventsMs += physics.EventsMs; }
         }
         if (profile && phase is not null)

@@ -18,7 +18,7 @@ internal static class AutoplayRun
         using var host = run.NewHeadlessHost();
         GameContent.Install(host.Engine);
         host.Engine.Scenes.LoadAsync(GameContent.FirstScene);
-        var pilot = Start(host.Engine, run.Options.Autoplay!.Value);
+        var pilot = Start(host.Engine, run.Options.Autoplay!.Value, run.Options.WatchReplays);
         int frames = 0;
         while (!pilot.IsDone && !host.Platform.QuitRequested && !run.Stop.Requested && !(run.Options.Frames is int last && frames >= last))
         {
@@ -40,9 +40,9 @@ internal static class AutoplayRun
         : null;
 
     /// <summary>A bot for the run, with a console line for every stage it finishes.</summary>
-    public static AutoplayPilot Start(EngineRuntime engine, StageRange stages)
+    public static AutoplayPilot Start(EngineRuntime engine, StageRange stages, bool watchReplays = false)
     {
-        var pilot = new AutoplayPilot(engine, stages.First, stages.Last);
+        var pilot = new AutoplayPilot(engine, stages.First, stages.Last) { WatchReplays = watchReplays };
         pilot.StageFinished += result => Console.WriteLine(AutoplayReport.Summary(result));
         return pilot;
     }

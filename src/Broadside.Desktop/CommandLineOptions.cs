@@ -46,6 +46,9 @@ public sealed record CommandLineOptions
     /// <summary>--battle-soak N: load N battles one after another in the window and print the memory after each.</summary>
     public int? BattleSoak { get; init; }
 
+    /// <summary>--watch-replays: the bot presses REPLAY once on every won stage and waits for its end.</summary>
+    public bool WatchReplays { get; init; }
+
     private static readonly Option<bool> HeadlessOption = new("--headless")
     {
         Description = $"Run without a window, with a fixed frame time of 1/60 s ({DefaultHeadlessFrames} frames unless --frames says otherwise).",
@@ -126,6 +129,11 @@ public sealed record CommandLineOptions
         CustomParser = static result => ParsePositive(result, "--battle-soak"),
     };
 
+    private static readonly Option<bool> WatchReplaysOption = new("--watch-replays")
+    {
+        Description = "With --autoplay: the bot presses REPLAY once on every won stage and watches the replay to its end; the report gains replay_frames.",
+    };
+
     private static readonly Command Declaration = Declare();
 
     /// <summary>The help text: what the game is, every flag with its default, and the exit codes.</summary>
@@ -163,6 +171,7 @@ public sealed record CommandLineOptions
             Autoplay = result.GetValue(AutoplayOption),
             ReportPath = result.GetValue(ReportOption),
             BattleSoak = result.GetValue(BattleSoakOption),
+            WatchReplays = result.GetValue(WatchReplaysOption),
         };
         var problems = options.Conflicts().ToList();
         if (problems.Count > 0) throw new ArgumentException(string.Join(Environment.NewLine, problems));
@@ -182,6 +191,7 @@ public sealed record CommandLineOptions
         if (JsonPath is not null && !RenderBench) yield return "--json only goes with --render-bench.";
         if (RenderBench && Headless) yield return "--render-bench measures drawing and needs a window; it cannot be used with --headless.";
         if (ReportPath is not null && Autoplay is null) yield return "--report only goes with --autoplay.";
+        if (WatchReplays && Autoplay is null) yield return "--watch-replays only goes with --autoplay.";
         if (Stage is not null && Autoplay is not null) yield return "--stage and --autoplay cannot be used together: --autoplay chooses its stages itself.";
         if (ShowcaseCollapse && (Scene is not null || RenderBench || Autoplay is not null)) yield return "--showcase-collapse plays the game's own start; it cannot be used with --scene, --render-bench or --autoplay.";
         if (Scene is not null && (Stage is not null || Autoplay is not null)) yield return "--scene cannot be used with --stage or --autoplay, which start the game itself.";
@@ -200,7 +210,7 @@ public sealed record CommandLineOptions
         {
             HeadlessOption, FramesOption, ScreenshotOption, ScreenshotAtOption, SceneOption, DataDirectoryOption, RenderBenchOption, JsonOption,
             CheckScreenshotOption, SettingsOption, StageOption, ShowcaseCollapseOption, AutoplayOption, ReportOption, BattleSoakOption,
-            new HelpOption(),
+            WatchReplaysOption, new HelpOption(),
         };
         SceneOption.Validators.Add(static result =>
         {

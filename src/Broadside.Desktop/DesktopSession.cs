@@ -3,6 +3,7 @@ using Broadside.Desktop.Audio;
 using Broadside.Desktop.Input;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine.Core;
+using Broadside.Engine.Input;
 using Broadside.Engine.Platform;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content;
@@ -60,6 +61,17 @@ internal sealed class DesktopSession : IDisposable
     /// <summary>Per-pass timing for the render benchmark; off unless switched on.</summary>
     public RenderPassTimer Timer { get; } = new();
 
+    /// <summary>True when F12 was pressed in the last frame (the window's own key: it works while a bot plays too).</summary>
+    public bool PictureRequested { get; private set; }
+
+    /// <summary>Empties raylib's queue of pressed keys (nobody reads it while a bot plays) and says whether <paramref name="wanted"/> was in it.</summary>
+    private static bool KeyQueued(KeyboardKey wanted)
+    {
+        bool found = false;
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed()) found |= code == (int)wanted;
+        return found;
+    }
+
     /// <summary>Where the last frame's time went: the engine's frame, issuing the drawing, and presenting it.</summary>
     public FrameTimes LastTimes { get; private set; }
 
@@ -74,7 +86,9 @@ internal sealed class DesktopSession : IDisposable
         Engine.Screen.SetSize(width, height);
         long start = Stopwatch.GetTimestamp();
         if (feedInput) input.Feed(Engine.Input, height);
+        else PictureRequested = KeyQueued(KeyboardKey.F12);
         Engine.RunFrame(frameTime);
+        if (feedInput) PictureRequested = Engine.Input.GetKeyDown(Key.F12);
         audio.Tick();
         long engineDone = Stopwatch.GetTimestamp();
 

@@ -112,9 +112,10 @@ internal static class WindowHost
             using var session = Open(run.FolderLock, new GameStartOptions { Stage = options.Stage, ShowcaseCollapse = options.ShowcaseCollapse }, CloseWindowOnce);
 
             session.Engine.Scenes.LoadAsync(options.Scene ?? GameContent.FirstScene);
-            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages) : null;
+            var pilot = options.Autoplay is { } stages ? AutoplayRun.Start(session.Engine, stages, options.WatchReplays) : null;
             var soak = options.BattleSoak is { } battles ? new BattleSoak(session.Engine, battles) : null;
 
+            var pictures = new PictureKeeper();
             int frame = 0;
             bool closed = false;
             while (!platform.QuitRequested && !run.Stop.Requested)
@@ -134,6 +135,8 @@ internal static class WindowHost
                     pilot.AfterFrame(session.LastTimes.Total);
                 }
                 else session.Frame(frameTime);
+                if (session.PictureRequested) pictures.Keep(DateTime.Now);
+                session.Interface.Notice = pictures.Notice;
 
                 bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
                 if (!fullscreen) windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -64,6 +64,7 @@ public sealed class CommandLineTests
     [InlineData("--battle-soak 40 --headless", "--battle-soak loads its own battles in the window")]
     [InlineData("--battle-soak 40 --frames 100", "--battle-soak loads its own battles in the window")]
     [InlineData("--battle-soak 2001", "--battle-soak: at most 2000 battles")]
+    [InlineData("--watch-replays --headless", "--watch-replays only goes with --autoplay.")]
     [InlineData("--stage 2 --autoplay 1-3", "--stage and --autoplay cannot be used together")]
     [InlineData("--scene Demo --stage 2", "--scene cannot be used with --stage or --autoplay")]
     public void A_bad_command_line_is_refused_with_a_message_that_says_what_is_wrong(string line, string expected)

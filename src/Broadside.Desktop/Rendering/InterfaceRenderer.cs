@@ -48,6 +48,7 @@ internal sealed unsafe class InterfaceRenderer(InterfaceFont font) : IDisposable
         }
         SetClip(null);
         DrawFrameRate(engine);
+        DrawNotice(width, height);
         batch.Flush();
         Rlgl.EnableBackfaceCulling();
         sprites.Sweep();
@@ -64,6 +65,22 @@ internal sealed unsafe class InterfaceRenderer(InterfaceFont font) : IDisposable
         var extent = Raylib.MeasureTextEx(typeface, text, size, TextLayout.Spacing(size));
         batch.Rectangle(0, new RColor(0, 0, 0, 140), 6f, 6f, 6f + MathF.Ceiling(extent.X) + 10f, 6f + MathF.Ceiling(extent.Y) + 6f);
         DrawText(typeface, text, new Vector2(11f, 9f), size, RColor.White);
+    }
+
+    /// <summary>A short message of the window's own (where a picture went), drawn over the game centred below the top bar.</summary>
+    public string? Notice { get; set; }
+
+    private void DrawNotice(int width, int height)
+    {
+        if (string.IsNullOrEmpty(Notice)) return;
+        const float size = 20f;
+        var typeface = font.Bold;
+        var extent = Raylib.MeasureTextEx(typeface, Notice, size, TextLayout.Spacing(size));
+        float boxWidth = MathF.Min(width - 12f, MathF.Ceiling(extent.X) + 20f);
+        float left = MathF.Round((width - boxWidth) * 0.5f);
+        float top = MathF.Round(MathF.Min(150f, height * 0.2f));
+        batch.Rectangle(0, new RColor(0, 0, 0, 170), left, top, left + boxWidth, top + MathF.Ceiling(extent.Y) + 12f);
+        DrawText(typeface, Notice, new Vector2(left + 10f, top + 6f), size, RColor.White);
     }
 
     private void DrawGraphic(Graphic graphic)

@@ -152,6 +152,26 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>
+    /// While on, the physics phase neither steps nor calls the <see cref="ManualStepper"/>: the
+    /// world stands still exactly as it is (a replay is being watched).
+    /// </summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>When on, every step lists the bodies whose poses it wrote back, with those world poses, in <see cref="MovedInLastStep"/>.</summary>
+    public bool TrackMoves { get; set; }
+
+    /// <summary>The bodies the last step moved, while <see cref="TrackMoves"/> is on; in the order they were written back.</summary>
+    public IReadOnlyList<MovedBody> MovedInLastStep => movedInStep;
+
+    private readonly List<MovedBody> movedInStep = [];
+
+    /// <summary>Raised after every step, once the poses are written back and before the contact and trigger callbacks.</summary>
+    public event Action<PhysicsWorld>? Stepped;
+
+    /// <summary>Every rigid body in the simulation, in the order they joined it.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
     /// <summary>Steps run since the world was created.</summary>
     public long StepCount => stepIndex;
 
@@ -193,6 +213,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     protected internal override void OnPhysicsPhase()
     {
+        if (Suspended) return;
         if (AutoSimulation)
         {
             float step = AutoStepLength;
@@ -256,7 +277,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (threads && Engine.Repeatable) PutThreadedCallbacksInOrder();
         ProcessContacts();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        movedInStep.Clear();
         WriteBack(w);
+        if (Stepped is { } stepped)
+        {
+            try { stepped(this); }
+            catch (Exception ex) { Log.Exception(ex, "Physics step listener"); }
+        }
         long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         UpdateTriggers(w);
         long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -418,6 +445,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             transform.SetLocalPositionAndRotation(Vector3.Transform(worldPosition, cachedParentInverse), Quaternion.Normalize(cachedParentInverseRotation * worldRotation));
         }
         rb.SyncedPoseVersion = transform.PoseVersion;
+        if (TrackMoves) movedInStep.Add(new MovedBody(rb, worldPosition, worldRotation));
         if (trackTriggers) foreach (var c in rb.Colliders) triggerCheck.Add(c);
     }
 

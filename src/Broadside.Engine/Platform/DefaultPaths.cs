@@ -36,4 +36,15 @@ public static class DefaultPaths
             throw new IOException("No per-user data folder is known on this system; give --data-dir.");
         return Path.Combine(root!, "Broadside");
     }
+
+    /// <summary>
+    /// Where pictures taken in the window go: <c>$XDG_PICTURES_DIR/Broadside</c>, else the
+    /// user's "Pictures" folder followed by "Broadside".
+    /// </summary>
+    public static string PicturesDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        var root = string.IsNullOrEmpty(xdg) ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures") : xdg;
+        return System.IO.Path.Combine(root, "Broadside");
+    }
 }

@@ -27,10 +27,15 @@ public sealed class ParticleSimulation : EngineSystem
 
     internal void Remove(ParticleSystem system) => systems.Remove(system);
 
+    /// <summary>Raised when a system starts a new cycle (an effect goes off), for recorders.</summary>
+    public event Action<ParticleSystem>? Started;
+
+    internal void RaiseStarted(ParticleSystem system) => Started?.Invoke(system);
+
     protected internal override void OnAfterLateUpdate()
     {
-        float dt = Engine.Clock.DeltaTime;
-        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(dt);
+        float dt = Engine.Clock.DeltaTime, unscaled = Engine.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(systems[i].UnscaledTime ? unscaled : dt);
     }
 
     protected internal override void OnShutdown() => systems.Clear();

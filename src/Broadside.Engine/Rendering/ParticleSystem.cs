@@ -47,6 +47,15 @@ public sealed class ParticleSystem : Component
     /// <summary>Colours add up (fire, flashes) instead of covering what lies behind.</summary>
     public bool Additive;
 
+    /// <summary>
+    /// When set, the system draws its particles from its own stream of this seed instead of the
+    /// engine's randomness, so a copy shown outside the game (a replay) leaves the game's draws as they were.
+    /// </summary>
+    [NonSerialized] public int? Seed;
+
+    /// <summary>Runs on the unscaled frame time, so the system moves while the game's time stands still (a replay).</summary>
+    public bool UnscaledTime;
+
     [NonSerialized] private Particle[] particles = [];
     [NonSerialized] private int count;
     [NonSerialized] private bool playing;
@@ -120,6 +129,7 @@ public sealed class ParticleSystem : Component
         cycleTime = 0f;
         emissionDebt = 0f;
         Emit(BurstCount);
+        SceneObject.Engine.FindSystem<ParticleSimulation>()?.RaiseStarted(this);
     }
 
     /// <summary>
@@ -172,7 +182,7 @@ public sealed class ParticleSystem : Component
         var rotation = Transform.Rotation;
         var origin = Transform.Position;
         // Each system draws its own stream from the engine's seeded randomness, so a run with a fixed seed repeats.
-        random ??= new Random(SceneObject.Engine.Random.Next());
+        random ??= new Random(Seed ?? SceneObject.Engine.Random.Next());
         for (int i = 0; i < amount; i++) particles[count++] = NewParticle(origin, rotation, random);
     }
 

@@ -8,6 +8,7 @@ using Broadside.Engine.UI;
 using Broadside.Game.Battle;
 using Broadside.Game.Data;
 using Broadside.Game.Flow;
+using Broadside.Game.Replay;
 using Broadside.Game.UI;
 using Broadside.Game.Weapons;
 
@@ -73,6 +74,9 @@ public sealed class AutoplayPilot
     private int shotsAtLastAim;
     private readonly List<Vector3> fruitlessAims = [];
     private int buttonWaits;
+    private bool replayPressed;
+    private int replayOfferWaits;
+    private int? replayFrames;
 
     /// <param name="firstStage">The first stage to play; the run must already be at it (or the bot picks it).</param>
     public AutoplayPilot(EngineRuntime engine, int firstStage, int lastStage, int triesPerStage = 3)
@@ -101,6 +105,15 @@ public sealed class AutoplayPilot
 
     /// <summary>The last stage the bot was asked to play.</summary>
     public int LastStage => lastStage;
+
+    /// <summary>When on, the bot presses REPLAY once on every won stage's prompt and watches the replay to its end before it taps to continue.</summary>
+    public bool WatchReplays { get; init; }
+
+    /// <summary>Frames the bot looks at the win prompt before it presses REPLAY.</summary>
+    public const int PromptLookFrames = 30;
+
+    /// <summary>Frames the bot waits for the REPLAY button before it taps to continue without it.</summary>
+    public const int ReplayOfferFrames = 120;
 
     /// <summary>Why the bot stopped before the last stage, or null.</summary>
     public string? Problem { get; private set; }
@@ -188,6 +201,9 @@ public sealed class AutoplayPilot
     private void BeginStage()
     {
         shots = 0;
+        replayPressed = false;
+        replayOfferWaits = 0;
+        replayFrames = WatchReplays ? 0 : null;
         stageFrames = 0;
         stageSimSeconds = 0;
         frameTimes.Clear();
@@ -210,7 +226,7 @@ public sealed class AutoplayPilot
         var sorted = frameTimes.Order().ToList();
         var result = new AutoplayStageResult(stage, won, shots, ammo, manager.battleResult.score, manager.passScore, stageFrames, stageSimSeconds,
             Stopwatch.GetElapsedTime(stageStart).TotalSeconds, sorted.Count > 0 ? sorted[sorted.Count / 2] : 0, sorted.Count > 0 ? sorted[^1] : 0, attempt,
-            startPositions.Count);
+            startPositions.Count, replayFrames);
         results.Add(result);
         StageFinished?.Invoke(result);
     }
@@ -384,8 +400,28 @@ public sealed class AutoplayPilot
         }
         var prompt = ui.mTapToContinue;
         if (prompt is null || !prompt.ActiveInHierarchy) return;
+        if (WatchReplays && !WatchReplay()) return;
         var button = prompt.GetComponent<Button>() ?? prompt.GetComponentInChildren<Button>();
         PressOrWait(button, "the tap-to-continue prompt");
+    }
+
+    /// <summary>Presses REPLAY once and waits for the replay's end; true when the bot may tap to continue.</summary>
+    private bool WatchReplay()
+    {
+        var player = EngineObject.FindObjectOfType<ReplayPlayer>();
+        if (player is null) return true;
+        if (player.IsPlaying) return false;
+        if (replayPressed)
+        {
+            replayFrames = player.FramesPlayed;
+            return true;
+        }
+        var button = player.replayButton?.GetComponent<Button>();
+        // Half a second on the prompt first, as a player takes it in.
+        if (++replayOfferWaits <= PromptLookFrames) return false;
+        if (button is null || !button.SceneObject.ActiveInHierarchy) return replayOfferWaits > ReplayOfferFrames;
+        if (TryPress(button) is null) replayPressed = true;
+        return false;
     }
 
     private void LeaveWinPanel()

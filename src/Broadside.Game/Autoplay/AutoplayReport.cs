@@ -29,6 +29,7 @@ public static class AutoplayReport
                 writer.WriteNumber("frame_worst_ms", Math.Round(r.FrameWorstMs, 3));
                 writer.WriteNumber("attempts", r.Attempts);
                 writer.WriteNumber("blocks", r.Blocks);
+                if (r.ReplayFrames is { } replay) writer.WriteNumber("replay_frames", replay);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();

@@ -37,10 +37,14 @@ public sealed class AudioManager : Singleton<AudioManager>
         PlayAudio(audioClip, position, audioClip.Length);
     }
 
+    /// <summary>Raised for every sound effect started (clip, position, seconds kept), for the replay's recorder.</summary>
+    public event Action<AudioClip, Vector3, float>? Played;
+
     /// <summary>Plays the clip at the position and frees the emitter after <paramref name="delayTime"/> seconds (cutting the clip if it is longer).</summary>
     public void PlayAudio(AudioClip? audioClip, Vector3 position, float delayTime)
     {
         if (audioClip is null) return;
+        Played?.Invoke(audioClip, position, delayTime);
         var emitter = FreeEmitter() ?? GrowPool();
         if (emitter is null) return;
         emitter.mIsInUse = true;

@@ -98,6 +98,7 @@ public static class InBattleInterfaceContent
         rootObject.AddComponent<TestPanelKey>();
 
         Keys(rootObject, null, ui.settingBtn);
+        ReplayInterfaceContent.Build(rootObject, ui.mTapToContinue, parent);
         return ui;
     }
 
