@@ -20,12 +20,7 @@ while [ $# -gt 0 ]; do
   esac
 done
 
-work="$(mktemp -d)"
-trap 'rm -rf "$work"' EXIT
-if [ -z "$build" ]; then
-  build="$work/build"
-  dotnet build -c Release src/Broadside.Desktop -o "$build" -v q -nologo >/dev/null
-fi
+. bench/soak/prepare.sh
 
 start=$(date +%s)
 set +e
