@@ -26,8 +26,10 @@ internal sealed class DesktopSession : IDisposable
     private int unloadsSeen;
 
     /// <summary>Starts the engine on the folder that <paramref name="folderLock"/> holds; the engine takes the lock over.</summary>
-    /// <param name="randomSeed">Seeds the engine's randomness and makes the run repeatable (one physics thread, SDK work paced by frames), so that a screenshot or benchmark run shows the same frames every time; null for a real game.</param>
-    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null, int? randomSeed = null)
+    /// <param name="randomSeed">Seeds the engine's randomness, so that a screenshot or benchmark run draws the same particles every time; null for a real game.</param>
+    /// <param name="repeatable">Makes the run repeat exactly (see <see cref="EngineOptions.Repeatable"/>), as a pictured run must; a benchmark stays with the solver the game is played with.</param>
+    public DesktopSession(DataDirectoryLock folderLock, DesktopPlatform platform, IReadOnlyDictionary<string, string>? settings = null, GameStartOptions? start = null, int? randomSeed = null,
+        bool repeatable = false)
     {
         ArgumentNullException.ThrowIfNull(folderLock);
         this.platform = platform;
@@ -42,7 +44,7 @@ internal sealed class DesktopSession : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
             Settings = settings,
             RandomSeed = randomSeed,
-            Repeatable = randomSeed is not null,
+            Repeatable = repeatable,
         });
         platform.Shake.Clock = () => Engine.Clock.UnscaledTimeAsDouble;
         GameContent.Install(Engine, start);

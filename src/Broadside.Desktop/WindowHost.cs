@@ -102,7 +102,8 @@ internal static class WindowHost
         {
             DesktopSession Open(DataDirectoryLock folderLock, GameStartOptions start, Action? closeWindow = null)
             {
-                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? LaunchRun.RepeatableSeed : null) { CloseWindow = closeWindow };
+                var opened = new DesktopSession(folderLock, platform, run.Settings, start, tool ? LaunchRun.RepeatableSeed : null,
+                    repeatable: options.ScreenshotPath is not null) { CloseWindow = closeWindow };
                 opened.Engine.Screen.IsFullscreen = window.Fullscreen;
                 return opened;
             }
