@@ -23,10 +23,12 @@ public sealed class EngineOptions
     public int? RandomSeed { get; init; }
 
     /// <summary>
-    /// When true, a run gives the same result every time on the same machine: physics steps on one
-    /// thread, and work that would otherwise run on timer threads of its own runs at the end of a
-    /// frame once its delay of frame time has passed. Tests, headless runs and pictured window runs
-    /// are repeatable; free play in the window is not, so that physics may use every core.
+    /// When true, a run gives the same result every time on the same machine: Jitter2 solves with its
+    /// deterministic solver (on as many threads as before), the physics facade hands out contacts,
+    /// queries and trigger events in shape order, the clock follows frame time, and work that would
+    /// otherwise run on timer threads of its own runs at the end of a frame once its delay of frame
+    /// time has passed. Tests, headless runs and pictured window runs are repeatable; free play in the
+    /// window is not, so that physics may use the faster regular solver.
     /// </summary>
     public bool Repeatable { get; init; }
 

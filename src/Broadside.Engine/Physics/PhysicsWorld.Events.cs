@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
 
     private void ProcessContacts()
     {
-        foreach (var (arbiter, begin, relative) in rawContacts)
+        foreach (var (arbiter, begin, relative, _, _, _) in rawContacts)
         {
             if (begin)
             {
@@ -52,7 +52,6 @@ public sealed partial class PhysicsWorld
             }
         }
         rawContacts.Clear();
-        rawContactKeys.Clear();
 
         for (int i = 0; i < stayPairs.Count; i++)
         {

@@ -272,10 +272,6 @@ public sealed partial class PhysicsWorld
         var relative = begin ? (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToNumerics() : Vector3.Zero;
         // The arbiter's key is read now: an ended contact's data is gone once the step is over.
         ref var key = ref arbiter.Handle.Data.Key;
-        lock (rawContacts)
-        {
-            rawContacts.Add((arbiter, begin, relative));
-            rawContactKeys.Add((key.Key1, key.Key2));
-        }
+        lock (rawContacts) rawContacts.Add((arbiter, begin, relative, key.Key1, key.Key2, rawContacts.Count));
     }
 }

@@ -38,9 +38,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Dictionary<Arbiter, ContactPair> pairsByArbiter = new(ReferenceEqualityComparer.Instance);
     /// <summary>Pairs with a stay callback on either side, so resting debris nobody listens to costs nothing per step.</summary>
     private readonly List<ContactPair> stayPairs = [];
-    private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity)> rawContacts = [];
-    /// <summary>The shape ids of each of <see cref="rawContacts"/>, in the same order.</summary>
-    private readonly List<(ulong Key1, ulong Key2)> rawContactKeys = [];
+    /// <summary>The step's contact reports, with the pair's shape ids and the order they came in.</summary>
+    private readonly List<(Arbiter Arbiter, bool Begin, Vector3 RelativeVelocity, ulong Key1, ulong Key2, int Sequence)> rawContacts = [];
     private readonly List<PendingPhysicsEvent> events = [];
     private readonly List<(PhysicsEventKind Kind, Collider Target, SceneObject? BodyObject, Collider Other, ContactPair Pair)> contactEvents = [];
     private readonly List<Rigidbody> lostBodies = [];
@@ -265,7 +264,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         UsePersistentThreads(threads && PersistentThreadsWhileBusy && w.RigidBodies.ActiveCount >= BusyBodyCount);
         framesSinceStep = 0;
         rawContacts.Clear();
-        rawContactKeys.Clear();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         inStep = true;
         try { w.Step(step, threads); }
@@ -354,20 +352,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// </summary>
     private void PutThreadedCallbacksInOrder()
     {
-        if (rawContacts.Count > 1)
-        {
-            var keyed = new (ulong Key1, ulong Key2, int Index)[rawContacts.Count];
-            for (int i = 0; i < keyed.Length; i++) keyed[i] = (rawContactKeys[i].Key1, rawContactKeys[i].Key2, i);
-            Array.Sort(keyed);
-            var ordered = new (Arbiter, bool, Vector3)[keyed.Length];
-            for (int i = 0; i < keyed.Length; i++) ordered[i] = rawContacts[keyed[i].Index];
-            rawContacts.Clear();
-            rawContacts.AddRange(ordered);
-            rawContactKeys.Clear();
-            foreach (var (key1, key2, _) in keyed) rawContactKeys.Add((key1, key2));
-        }
+        if (rawContacts.Count > 1) rawContacts.Sort(ByPairThenSequence);
         if (fellAsleep.Count > 1) fellAsleep.Sort(static (a, b) => FirstShapeId(a).CompareTo(FirstShapeId(b)));
     }
+
+    private static readonly Comparison<(Arbiter, bool, Vector3, ulong Key1, ulong Key2, int Sequence)> ByPairThenSequence = static (a, b) =>
+        a.Key1 != b.Key1 ? a.Key1.CompareTo(b.Key1) : a.Key2 != b.Key2 ? a.Key2.CompareTo(b.Key2) : a.Sequence.CompareTo(b.Sequence);
 
     private static ulong FirstShapeId(JBody body) => body.Shapes.Count > 0 ? body.Shapes[0].ShapeId : 0;
 

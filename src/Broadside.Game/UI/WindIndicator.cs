@@ -35,7 +35,12 @@ public sealed class WindIndicator : Component
         // The way a shell that feels the wind is pushed across the screen now.
         float push = cannon?.WindDrift(10f) ?? 0f;
         int side = MathF.Abs(push) < 0.5f ? 0 : Math.Sign(push);
-        string text = Describe(strength, side);
-        if (mLabel.Text != text) mLabel.Text = text;
+        // The text is built anew only when the wind or its side has changed.
+        var shown = (strength, side);
+        if (shown == lastShown) return;
+        lastShown = shown;
+        mLabel.Text = Describe(strength, side);
     }
+
+    private (float Strength, int Side) lastShown = (float.NaN, 0);
 }
