@@ -20,20 +20,8 @@ public sealed class MenuRecordsTests
     private static IReadOnlyList<(string Name, string Value)> Events => Singleton<AnalyticsManager>.instance.SentEvents;
     private static int Count(string name) => Events.Count(e => e.Name == name);
 
-    private static HeadlessHost Boot(TemporaryFolder folder, string testName)
-    {
-        var host = new HeadlessHost(ServicesRun.Options(folder.Path, LoopbackLogServer.ClosedHost()), testName);
-        try
-        {
-            GameBoot.ToStageView(host);
-            return host;
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-    }
+    private static HeadlessHost Boot(TemporaryFolder folder, string testName) =>
+        GameBoot.AtStageView(ServicesRun.Options(folder.Path, LoopbackLogServer.ClosedHost()), testName);
 
     [Fact]
     public void Opening_the_weapon_list_and_adding_gold_neither_repeat_the_shown_offer_nor_rewrite_unchanged_saves()
